@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Hewstead.Engine.Geometry;
+
+/// <summary>
+/// Triangle mesh in an object's local space: one vertex stream and a list of submeshes (index lists),
+/// each drawn with the renderer's material of the same index. Triangles are wound clockwise seen from
+/// outside (left-handed frame). <see cref="Version"/> grows on every change so the window host knows to
+/// upload the mesh again.
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] positions = [];
+    private Vector3[] normals = [];
+    private Vector2[] uvs = [];
+    private readonly List<int[]> submeshes = new();
+
+    public Mesh(string name = "mesh") => Name = name;
+
+    public string Name { get; set; }
+    public int Version { get; private set; }
+    public Bounds Bounds { get; private set; }
+
+    public ReadOnlySpan<Vector3> Positions => positions;
+    public ReadOnlySpan<Vector3> Normals => normals;
+    public ReadOnlySpan<Vector2> Uvs => uvs;
+    public int VertexCount => positions.Length;
+    public int SubmeshCount => submeshes.Count;
+    public ReadOnlySpan<int> GetIndices(int submesh) => submeshes[submesh];
+
+    public int TriangleCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var s in submeshes) n += s.Length / 3;
+            return n;
+        }
+    }
+
+    /// <summary>Replaces the whole mesh. Arrays are taken over, not copied.</summary>
+    public void Set(Vector3[] positions, Vector3[] normals, Vector2[] uvs, IReadOnlyList<int[]> submeshes)
+    {
+        if (normals.Length != positions.Length || uvs.Length != positions.Length)
+            throw new ArgumentException("Positions, normals and uvs must have the same length.");
+        foreach (var s in submeshes)
+        {
+            if (s.Length % 3 != 0) throw new ArgumentException("A submesh's index count must be a multiple of 3.");
+            foreach (var i in s)
+                if ((uint)i >= (uint)positions.Length) throw new ArgumentException($"Index {i} is outside the {positions.Length} vertices.");
+        }
+        this.positions = positions;
+        this.normals = normals;
+        this.uvs = uvs;
+        this.submeshes.Clear();
+        this.submeshes.AddRange(submeshes);
+        Bounds = Bounds.FromPoints(positions);
+        Version++;
+    }
+
+    public Mesh Clone(string? name = null)
+    {
+        var copy = new Mesh(name ?? Name);
+        copy.Set((Vector3[])positions.Clone(), (Vector3[])normals.Clone(), (Vector2[])uvs.Clone(),
+            submeshes.Select(s => (int[])s.Clone()).ToList());
+        return copy;
+    }
+}

@@ -1,0 +1,51 @@
+using Hewstead.Engine.Services;
+
+namespace Hewstead.Engine.Tests;
+
+public class RandomDrawTests
+{
+    [Theory]
+    [InlineData(3, 3)]     // equal ends return the low end
+    [InlineData(0, 5)]     // half-open
+    [InlineData(5, 0)]     // mirrored: 1..5
+    [InlineData(-2, 2)]
+    public void SeededIntegerDrawsStayInTheirRange(int a, int b)
+    {
+        var random = new SeededRandom(7);
+        int lo = a == b ? a : a < b ? a : b + 1;
+        int hi = a == b ? a : a < b ? b - 1 : a;
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 2000; i++)
+        {
+            int v = random.Range(a, b);
+            Assert.InRange(v, lo, hi);
+            seen.Add(v);
+        }
+        Assert.Equal(hi - lo + 1, seen.Count);
+    }
+
+    [Fact]
+    public void SeededFloatDrawsCoverTheClosedRange()
+    {
+        var random = new SeededRandom(1);
+        for (int i = 0; i < 1000; i++) Assert.InRange(random.Range(-1f, 1f), -1f, 1f);
+        Assert.Equal(2f, random.Range(2f, 2f));
+    }
+
+    [Fact]
+    public void SameSeedSameStream()
+    {
+        var a = new SeededRandom(42);
+        var b = new SeededRandom(42);
+        for (int i = 0; i < 50; i++) Assert.Equal(a.Range(0, 1000), b.Range(0, 1000));
+    }
+
+    [Fact]
+    public void ScriptedDrawsOutsideTheAskedRangeFailLoudly()
+    {
+        var random = new ScriptedRandom(5, 9);
+        Assert.Equal(5, random.Range(0, 10));
+        Assert.Throws<InvalidOperationException>(() => random.Range(0, 9)); // 9 excluded
+        Assert.Equal(0, random.Range(0, 9)); // script exhausted: lowest value
+    }
+}
