@@ -60,13 +60,14 @@ internal sealed class SaveFile : IDisposable
             connection.Open();
             // Exclusive before WAL: the log index then lives in our memory, with no shared-memory file.
             Execute(connection, "PRAGMA locking_mode = EXCLUSIVE");
+            // The shape is checked before anything is written, so a file that is not our save is kept as found.
+            bool empty = CheckShape(connection);
             Execute(connection, "PRAGMA journal_mode = WAL");
             // With WAL, NORMAL has a commit in the log (the OS's cache) before it returns: a killed
             // process loses nothing acknowledged; only a power cut could drop the last commits.
             Execute(connection, "PRAGMA synchronous = NORMAL");
-            // An empty write transaction proves the file writable and takes the exclusive lock now.
-            Execute(connection, "BEGIN IMMEDIATE; COMMIT");
-            EnsureTable(connection);
+            // A first write proves the file writable and takes the exclusive lock now, not at the first Set.
+            Execute(connection, empty ? CreateTable : "BEGIN IMMEDIATE; COMMIT");
             return new SaveFile(connection);
         }
         catch
@@ -76,7 +77,8 @@ internal sealed class SaveFile : IDisposable
         }
     }
 
-    private static void EnsureTable(SqliteConnection connection)
+    /// <summary>True when the file holds no tables yet; throws when it holds something other than a save.</summary>
+    private static bool CheckShape(SqliteConnection connection)
     {
         var columns = new List<string>();
         using (var info = connection.CreateCommand())
@@ -85,18 +87,17 @@ internal sealed class SaveFile : IDisposable
             using var reader = info.ExecuteReader();
             while (reader.Read()) columns.Add($"{reader.GetString(0)}{(reader.GetInt64(1) == 1 ? "*" : "")}");
         }
-        if (columns.Count == 0)
+        if (columns.Count > 0)
         {
-            using var count = connection.CreateCommand();
-            count.CommandText = "SELECT count(*) FROM sqlite_schema";
-            if ((long)count.ExecuteScalar()! != 0)
-                throw new InvalidDataException("the database holds other tables and no save table");
-            Execute(connection, CreateTable);
+            if (string.Join(",", columns) != "key*,kind,value")
+                throw new InvalidDataException($"its save table has the columns {string.Join(", ", columns)} (* = key)");
+            return false;
         }
-        else if (string.Join(",", columns) != "key*,kind,value")
-        {
-            throw new InvalidDataException($"its save table has the columns {string.Join(", ", columns)} (* = key)");
-        }
+        using var count = connection.CreateCommand();
+        count.CommandText = "SELECT count(*) FROM sqlite_schema";
+        if ((long)count.ExecuteScalar()! != 0)
+            throw new InvalidDataException("the database holds other tables and no save table");
+        return true;
     }
 
     /// <summary>Reads every row; a row that does not hold a value of its kind is left out and described in <paramref name="skipped"/>.</summary>
