@@ -48,8 +48,8 @@ public sealed class SqliteSaveStoreRecoveryTests : IDisposable
         Assert.Equal("second", File.ReadAllText(folder.SavePath + ".damaged-2"));
     }
 
-    // SQLite itself folds a valid log or journal into the file on open, so what is left beside a damaged
-    // file is an index that would mislead the new save.
+    // SQLite folds a valid log or journal into its file when it opens it; whatever is still beside a
+    // damaged file belongs to that file and travels with it.
     [Fact]
     public void FilesBesideADamagedFileMoveWithIt()
     {
