@@ -20,13 +20,16 @@ public readonly struct Sequence
         version = node.Version;
     }
 
-    public bool IsActive => node is not null && node.Version == version && node.IsAlive;
+    /// <summary>Running, or waiting for its first pass, and none of its targets destroyed.</summary>
+    public bool IsActive => IsLive && !node!.IsTargetGone;
+
+    private bool IsLive => node is not null && node.Version == version && node.IsAlive;
 
     /// <summary>The length in seconds as built so far; 0 once inactive.</summary>
-    public float Duration => IsActive ? (float)node!.Duration : 0;
+    public float Duration => IsLive ? (float)node!.Duration : 0;
 
     public static implicit operator Tween(Sequence sequence) =>
-        sequence.node is null ? default : sequence.IsActive ? new Tween(sequence.node) : default;
+        sequence.IsLive ? new Tween(sequence.node!) : default;
 
     public Sequence Append(Tween tween)
     {
@@ -81,7 +84,7 @@ public readonly struct Sequence
 
     private SequenceNode Building()
     {
-        if (!IsActive)
+        if (!IsLive)
             throw new InvalidOperationException("This sequence has already finished or been killed.");
         if (node!.Status != TweenStatus.Fresh || node.Parent is not null)
             throw new InvalidOperationException("A sequence can only be changed before it first runs and before it is put in another sequence: build it right after creating it.");

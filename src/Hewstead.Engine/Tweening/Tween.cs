@@ -16,8 +16,8 @@ public readonly struct Tween
         version = node.Version;
     }
 
-    /// <summary>Running, or waiting for its first pass.</summary>
-    public bool IsActive => Live is not null;
+    /// <summary>Running, or waiting for its first pass, and its target not destroyed.</summary>
+    public bool IsActive => Live is { } n && !n.Root.IsTargetGone;
 
     /// <summary>The length in seconds; 0 once inactive.</summary>
     public float Duration => (float)(Live?.Duration ?? 0);

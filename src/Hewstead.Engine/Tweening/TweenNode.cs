@@ -99,7 +99,8 @@ internal abstract class TweenNode
     {
         var root = Root;
         if (!root.IsAlive) return;
-        if (!complete) root.Status = TweenStatus.Killed;
+        // A tween whose target is destroyed is already dead, even before the next pass notices: no callbacks.
+        if (!complete || root.IsTargetGone) root.Status = TweenStatus.Killed;
         else if (root.seeking) root.completeRequested = true;
         else Manager.Complete(root);
     }

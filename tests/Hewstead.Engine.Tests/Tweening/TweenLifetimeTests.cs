@@ -17,6 +17,8 @@ public class TweenLifetimeTests
         host.StepSeconds(0.2);
         var reached = obj.Transform.Position;
         scene.Destroy(obj);
+        Assert.False(tween.IsActive);
+        tween.Kill(complete: true); // already dead: completing must not call back
         host.StepSeconds(1);
         Assert.Empty(calls);
         Assert.False(tween.IsActive);
