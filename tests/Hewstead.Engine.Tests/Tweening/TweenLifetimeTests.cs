@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hewstead.Engine.Core;
+using Hewstead.Engine.Services;
 using Hewstead.Engine.Tweening;
 using Hewstead.Engine.UI;
 
@@ -192,7 +193,7 @@ public class TweenLifetimeTests
     [Fact]
     public void RunningTweensAllocateNothingPerFrame()
     {
-        var (_, _, scene) = TestRuntime.Create(random: new Services.SeededRandom(1));
+        var (_, _, scene) = TestRuntime.Create(random: new SeededRandom(1));
         var canvas = scene.Add(GameObject.CreateUI("Canvas"));
         var popup = scene.CreateUI("popup", canvas.Transform);
         var text = popup.AddComponent<Text>();
