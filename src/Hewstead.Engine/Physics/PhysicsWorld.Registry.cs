@@ -43,6 +43,9 @@ public sealed partial class PhysicsWorld
     {
         if (disposed || rb.Body is not null || rb.IsDestroyed) return;
         var jitter = world.CreateRigidBody();
+        // No linear damping: a free body keeps exactly Δv = F·dt/m and falls at g. Jitter's small angular
+        // damping stays, so resting bodies settle and sleep.
+        jitter.Damping = (0f, jitter.Damping.Item2);
         var body = new PhysicsBody(this, jitter, rb.Transform, rb, nextBodyOrder++);
         rb.Body = body;
         bodies.Add(body);
