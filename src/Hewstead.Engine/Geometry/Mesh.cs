@@ -4,10 +4,15 @@ namespace Hewstead.Engine.Geometry;
 
 /// <summary>
 /// Triangle mesh in an object's local space: one vertex stream and a list of submeshes (index lists),
-/// each drawn with the renderer's material of the same index. Triangles are wound clockwise seen from
-/// outside (left-handed frame). <see cref="Version"/> grows on every change so the window host knows to
-/// upload the mesh again.
+/// each drawn with the renderer's material of the same index. <see cref="Version"/> grows on every change
+/// so the window host knows to upload the mesh again.
 /// </summary>
+/// <remarks>
+/// Winding: for a triangle with positions a, b, c, <c>Vector3.Cross(b - a, c - a)</c> points out of the
+/// solid. In the game's left-handed frame (x right, y up, z forward) that is clockwise seen from outside.
+/// Jitter2's triangle meshes use the same rule (solid where the cross product points away from), so a
+/// mesh can go to physics unchanged; only the window host flips winding, at its right-handed boundary.
+/// </remarks>
 public sealed class Mesh
 {
     private Vector3[] positions = [];
@@ -16,6 +21,10 @@ public sealed class Mesh
     private readonly List<int[]> submeshes = new();
 
     public Mesh(string name = "mesh") => Name = name;
+
+    /// <summary>A mesh holding the given arrays (taken over, not copied); see <see cref="Set"/>.</summary>
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, IReadOnlyList<int[]> submeshes)
+        : this(name) => Set(positions, normals, uvs, submeshes);
 
     public string Name { get; set; }
     public int Version { get; private set; }
@@ -27,6 +36,12 @@ public sealed class Mesh
     public int VertexCount => positions.Length;
     public int SubmeshCount => submeshes.Count;
     public ReadOnlySpan<int> GetIndices(int submesh) => submeshes[submesh];
+
+    // The slicer reads the streams from fields of its own; these never leave the engine.
+    internal Vector3[] PositionArray => positions;
+    internal Vector3[] NormalArray => normals;
+    internal Vector2[] UvArray => uvs;
+    internal int[] IndexArray(int submesh) => submeshes[submesh];
 
     public int TriangleCount
     {
