@@ -1,1 +1,59 @@
-return 0;
+using Hewstead;
+using Hewstead.Engine.Core;
+using Hewstead.Engine.Hosting;
+using Hewstead.Engine.Services;
+using Hewstead.Game.App;
+using Hewstead.Raylib;
+
+var options = CommandLine.Parse(args, out var error);
+if (error is not null)
+{
+    Console.Error.WriteLine($"Hewstead: {error}");
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+var savePath = options.SavePath ?? SavePaths.DefaultSavePath();
+using var log = new FileLog(SavePaths.LogPathFor(savePath), new ConsoleLog());
+GameContent content;
+try
+{
+    content = GameContent.Load(GameContent.FindFolder());
+}
+catch (Exception e) when (e is InvalidDataException or DirectoryNotFoundException or FormatException)
+{
+    log.Error($"Hewstead cannot start: {e.Message}");
+    return 3;
+}
+
+using var store = SqliteSaveStore.Open(savePath, log);
+var clock = new SystemClock();
+var random = new SeededRandom(options.Seed ?? (int)(clock.NowTicks & 0x7fffffff));
+log.Info($"Hewstead starting: save {savePath}");
+
+if (options.Headless)
+{
+    var input = new ScriptedInput();
+    var runtime = new Runtime(new RuntimeServices(random, clock, store, input, log, new LogAnalytics(log)));
+    HewsteadGame.Start(runtime, content, options.Scene);
+    var host = new HeadlessHost(runtime);
+    host.Step(options.Frames ?? 600);
+    log.Info($"headless: ran {host.Frames} frames");
+    return 0;
+}
+
+var window = new WindowHost();
+var game = new Runtime(new RuntimeServices(random, clock, store, window.Input, log, new LogAnalytics(log)));
+return window.Run(game, new WindowOptions
+{
+    Frames = options.Frames,
+    ScreenshotPath = options.ScreenshotPath,
+    FixedStep = options.Frames is not null,
+    RenderOnly = options.RenderOnly,
+    ReportFrameTimes = options.ReportFrameTimes,
+}, runtime => HewsteadGame.Start(runtime, content, options.Scene));

@@ -1,0 +1,114 @@
+using Hewstead.Engine.Audio;
+using Hewstead.Engine.Services;
+using Hewstead.Engine.UI;
+
+namespace Hewstead.Engine.Core;
+
+/// <summary>
+/// One running game: the services, the frame clock, the active scene and every piece of state that
+/// would otherwise be static (pools, the mixer). Hosts call <see cref="Frame"/> once per frame.
+/// </summary>
+/// <remarks>
+/// Frame order: poll input (host) → UI clicks → pending Starts → as many fixed steps as the elapsed time
+/// holds (each: Starts, FixedUpdate, physics step, trigger calls) → Starts → Update → tweens → LateUpdate
+/// → delayed and end-of-frame destruction → scene switch → UI layout → render (host).
+/// </remarks>
+public sealed class Runtime
+{
+    private readonly Dictionary<Type, object> shared = new();
+    private double accumulator;
+
+    public Runtime(RuntimeServices services)
+    {
+        Services = services;
+        Scenes = new SceneManager(this);
+        Ui = new UiSystem(this);
+        Mixer = new AudioMixer();
+    }
+
+    public RuntimeServices Services { get; }
+    public IRandom Random => Services.Random;
+    public IClock Clock => Services.Clock;
+    public ISaveStore Store => Services.Store;
+    public IInput Input => Services.Input;
+    public ILog Log => Services.Log;
+    public IAnalytics Analytics => Services.Analytics;
+
+    public FrameTime Time { get; } = new();
+    public SceneManager Scenes { get; }
+    public UiSystem Ui { get; }
+    public AudioMixer Mixer { get; }
+    /// <summary>Sounds asked to play since the host last drained the queue.</summary>
+    public Queue<AudioSource> SoundQueue { get; } = new();
+
+    /// <summary>The active scene; null before the first load.</summary>
+    public Scene? Scene => Scenes.Active;
+
+    /// <summary>
+    /// When true (tests, the headless host) an exception thrown by a behaviour stops the frame; when false
+    /// (the window) it is logged with the object's name and the frame goes on.
+    /// </summary>
+    public bool StrictErrors { get; set; } = true;
+
+    /// <summary>Set by a behaviour or the host to ask the host to close.</summary>
+    public bool QuitRequested { get; private set; }
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>State owned by this runtime and shared by a whole game (for example a pool); made on first use.</summary>
+    public T Shared<T>() where T : class, new()
+    {
+        if (!shared.TryGetValue(typeof(T), out var value)) shared[typeof(T)] = value = new T();
+        return (T)value;
+    }
+
+    /// <summary>Logs an exception thrown by a behaviour's hook; true means the caller may go on.</summary>
+    internal bool ReportError(Exception e, Behaviour b, string hook)
+    {
+        Log.Error($"{hook} of {b.GetType().Name} on '{b.GameObject.Name}' failed: {e}");
+        return !StrictErrors;
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (unscaled) in the documented order.</summary>
+    public void Frame(float deltaSeconds)
+    {
+        if (!float.IsFinite(deltaSeconds) || deltaSeconds < 0) deltaSeconds = 0;
+        var time = Time;
+        time.UnscaledDeltaTime = deltaSeconds;
+        time.frameDelta = deltaSeconds * time.TimeScale;
+        time.FrameCount++;
+        time.Time += time.frameDelta;
+
+        var scene = Scene;
+        if (scene is null) return;
+
+        Ui.ProcessInput(scene);
+        scene.RunPendingStarts();
+
+        // The accumulator is a double with a tolerance so six 1/60 s frames make exactly five 0.02 s steps.
+        accumulator += time.frameDelta;
+        while (accumulator >= FrameTime.FixedStep - 1e-9)
+        {
+            accumulator -= FrameTime.FixedStep;
+            time.inFixedStep = true;
+            try
+            {
+                scene.RunPendingStarts();
+                scene.FixedUpdatePass();
+                if (scene.HasPhysics) scene.Physics.Step(FrameTime.FixedStep);
+            }
+            finally
+            {
+                time.inFixedStep = false;
+            }
+        }
+        if (accumulator < 0) accumulator = 0;
+
+        scene.RunPendingStarts();
+        scene.UpdatePass();
+        scene.Tweens.Update(time.frameDelta);
+        scene.LateUpdatePass();
+        scene.EndOfFrame();
+        if (Scenes.SwitchIfRequested()) accumulator = 0;
+        if (Scene is { } active) Ui.ResolveLayout(active);
+    }
+}

@@ -1,0 +1,197 @@
+using Hewstead.Engine.Physics;
+
+namespace Hewstead.Engine.Core;
+
+public sealed partial class Scene
+{
+    private enum Hook { Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy }
+
+    /// <summary>Ends loading: Awake/OnEnable for every active object, depth first.</summary>
+    internal void StartRunning()
+    {
+        if (IsRunning) return;
+        IsRunning = true;
+        for (int i = 0; i < roots.Count; i++) roots[i].BecomeLive();
+    }
+
+    internal void Wake(Behaviour b)
+    {
+        if (!IsRunning || b.IsDestroyed) return;
+        if (!b.awakeCalled)
+        {
+            b.awakeCalled = true;
+            Call(b, Hook.Awake);
+            if (b.IsDestroyed || !b.GameObject.IsLive) return;
+        }
+        if (b.Enabled && !b.enableCalled)
+        {
+            b.enableCalled = true;
+            Call(b, Hook.OnEnable);
+            if (!b.startCalled) pendingStarts++;
+        }
+    }
+
+    internal void Disable(Behaviour b)
+    {
+        if (!b.enableCalled) return;
+        b.enableCalled = false;
+        Call(b, Hook.OnDisable);
+    }
+
+    internal void RunPendingStarts()
+    {
+        // A Start may create objects whose own Start must also run before the next pass.
+        for (int guard = 0; pendingStarts > 0 && guard < 16; guard++)
+        {
+            pendingStarts = 0;
+            for (int i = 0; i < roots.Count; i++) StartPass(roots[i]);
+        }
+    }
+
+    private void StartPass(GameObject obj)
+    {
+        if (obj.IsDestroyed || !obj.ActiveSelf) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { WantsStart: true } b)
+            {
+                b.startCalled = true;
+                Call(b, Hook.Start);
+            }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) StartPass(children[i].GameObject);
+    }
+
+    internal void FixedUpdatePass() => Pass(Hook.FixedUpdate);
+    internal void UpdatePass() => Pass(Hook.Update);
+    internal void LateUpdatePass() => Pass(Hook.LateUpdate);
+
+    private void Pass(Hook hook)
+    {
+        for (int i = 0; i < roots.Count; i++) PassFrom(roots[i], hook);
+    }
+
+    private void PassFrom(GameObject obj, Hook hook)
+    {
+        if (obj.IsDestroyed || !obj.ActiveSelf) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { IsRunning: true } b) Call(b, hook);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) PassFrom(children[i].GameObject, hook);
+    }
+
+    /// <summary>Delivers a trigger call to every running behaviour of <paramref name="obj"/>, in component order.</summary>
+    internal void SendTrigger(GameObject obj, Collider other, TriggerPhase phase)
+    {
+        if (obj.IsDestroyed) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { IsRunning: true } b) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case TriggerPhase.Enter: b.CallTriggerEnter(other); break;
+                    case TriggerPhase.Stay: b.CallTriggerStay(other); break;
+                    default: b.CallTriggerExit(other); break;
+                }
+            }
+            catch (Exception e) when (Runtime.ReportError(e, b, $"OnTrigger{phase}")) { }
+        }
+    }
+
+    /// <summary>Delayed destructions whose time has come, then everything destroyed this frame.</summary>
+    internal void EndOfFrame()
+    {
+        if (delayed.Count > 0)
+        {
+            double now = Runtime.Time.Time;
+            for (int i = delayed.Count - 1; i >= 0; i--)
+                if (delayed[i].At <= now + 1e-9)
+                {
+                    var target = delayed[i].Target;
+                    delayed.RemoveAt(i);
+                    Destroy(target);
+                }
+        }
+        while (componentDestroyQueue.Count > 0 || destroyQueue.Count > 0)
+        {
+            if (componentDestroyQueue.Count > 0)
+            {
+                var list = componentDestroyQueue.ToArray();
+                componentDestroyQueue.Clear();
+                foreach (var c in list) FinishComponent(c);
+            }
+            if (destroyQueue.Count > 0)
+            {
+                var list = destroyQueue.ToArray();
+                destroyQueue.Clear();
+                foreach (var obj in list) FinishObject(obj);
+            }
+        }
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            Disable(b);
+            if (b.awakeCalled) Call(b, Hook.OnDestroy);
+        }
+        c.GameObject.RemoveComponent(c);
+    }
+
+    private void FinishObject(GameObject obj)
+    {
+        if (obj.Scene != this) return;
+        ForSubtree(obj, b => Disable(b));
+        ForSubtree(obj, b => { if (b.awakeCalled) Call(b, Hook.OnDestroy); });
+        if (obj.Transform.Parent is null) roots.Remove(obj);
+        else obj.Transform.DetachFromParentSilently();
+        obj.SetScene(null);
+    }
+
+    /// <summary>Scene switch: OnDisable for all, then OnDestroy for all; tweens, delays and physics are dropped.</summary>
+    internal void Unload()
+    {
+        if (IsUnloaded) return;
+        foreach (var root in roots.ToArray()) ForSubtree(root, b => Disable(b));
+        foreach (var root in roots.ToArray()) ForSubtree(root, b => { if (b.awakeCalled) Call(b, Hook.OnDestroy); });
+        IsRunning = false;
+        IsUnloaded = true;
+        Tweens.Clear();
+        delayed.Clear();
+        destroyQueue.Clear();
+        componentDestroyQueue.Clear();
+        physics?.Dispose();
+        physics = null;
+    }
+
+    private static void ForSubtree(GameObject obj, Action<Behaviour> action)
+    {
+        foreach (var c in obj.Components.ToArray())
+            if (c is Behaviour b) action(b);
+        foreach (var child in obj.Transform.Children.ToArray()) ForSubtree(child.GameObject, action);
+    }
+
+    private void Call(Behaviour b, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: b.CallAwake(); break;
+                case Hook.OnEnable: b.CallOnEnable(); break;
+                case Hook.Start: b.CallStart(); break;
+                case Hook.FixedUpdate: b.CallFixedUpdate(); break;
+                case Hook.Update: b.CallUpdate(); break;
+                case Hook.LateUpdate: b.CallLateUpdate(); break;
+                case Hook.OnDisable: b.CallOnDisable(); break;
+                case Hook.OnDestroy: b.CallOnDestroy(); break;
+            }
+        }
+        catch (Exception e) when (Runtime.ReportError(e, b, hook.ToString())) { }
+    }
+}

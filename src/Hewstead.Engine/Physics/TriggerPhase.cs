@@ -1,0 +1,3 @@
+namespace Hewstead.Engine.Physics;
+
+public enum TriggerPhase { Enter, Stay, Exit }

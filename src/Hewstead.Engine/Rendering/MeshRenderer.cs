@@ -1,0 +1,24 @@
+using Hewstead.Engine.Core;
+using Hewstead.Engine.Geometry;
+
+namespace Hewstead.Engine.Rendering;
+
+/// <summary>Draws the object's mesh; submesh i uses material i (the last material repeats for extra submeshes).</summary>
+public sealed class MeshRenderer : Component
+{
+    public List<Material> Materials { get; } = new();
+    public bool Visible { get; set; } = true;
+    public bool CastsShadow { get; set; } = true;
+
+    public Material MaterialFor(int submesh) => Materials[Math.Min(submesh, Materials.Count - 1)];
+
+    /// <summary>World bounds from the live transform.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var mesh = GameObject.GetComponent<MeshFilter>()?.Mesh;
+            return mesh is null ? new Bounds(Transform.Position, Transform.Position) : mesh.Bounds.Transform(Transform.WorldMatrix);
+        }
+    }
+}

@@ -1,0 +1,209 @@
+using Microsoft.Data.Sqlite;
+
+namespace Hewstead.Engine.Services;
+
+/// <summary>
+/// The SQLite file behind <see cref="SqliteSaveStore"/>: one table of key, kind and value, written with
+/// prepared statements only. Each write is a single autocommitted statement, so it is on disk (in the
+/// write-ahead log) when the call returns.
+/// </summary>
+/// <remarks>
+/// The connection keeps the file locked exclusively for as long as it is open: a second copy of the game
+/// cannot interleave its writes with ours and finds the file busy instead. Not thread-safe.
+/// </remarks>
+internal sealed class SaveFile : IDisposable
+{
+    private const long IntKind = 0, FloatKind = 1, TextKind = 2;
+    // Immutable boxes, so a write does not allocate one for the kind.
+    private static readonly object IntKindBox = IntKind, FloatKindBox = FloatKind, TextKindBox = TextKind;
+
+    private const string CreateTable =
+        "CREATE TABLE kv (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value ANY) STRICT";
+    private const string UpsertSql =
+        "INSERT INTO kv (key, kind, value) VALUES ($key, $kind, $value) " +
+        "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+
+    private readonly SqliteConnection connection;
+    private readonly SqliteCommand upsert, delete, deleteAll;
+    private readonly SqliteParameter upsertKey, upsertKind, upsertValue, deleteKey;
+
+    private SaveFile(SqliteConnection connection)
+    {
+        this.connection = connection;
+        upsert = Command(UpsertSql);
+        upsertKey = Parameter(upsert, "$key");
+        upsertKind = Parameter(upsert, "$kind");
+        upsertValue = Parameter(upsert, "$value");
+        delete = Command("DELETE FROM kv WHERE key = $key");
+        deleteKey = Parameter(delete, "$key");
+        deleteAll = Command("DELETE FROM kv");
+    }
+
+    /// <summary>
+    /// Opens or creates the file and takes its lock.
+    /// </summary>
+    /// <exception cref="SqliteException">The file is not a database, is damaged, busy or cannot be written.</exception>
+    /// <exception cref="InvalidDataException">The file is a database but not a save of this shape.</exception>
+    public static SaveFile Open(string path)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would stay open, and keep the lock, after Dispose.
+            Pooling = false,
+            // Seconds to wait for a lock held by someone else before reporting the file busy.
+            DefaultTimeout = 1,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            // Exclusive before WAL: the log index then lives in our memory, with no shared-memory file.
+            Execute(connection, "PRAGMA locking_mode = EXCLUSIVE");
+            // The shape is checked before anything is written, so a file that is not our save is kept as found.
+            bool empty = CheckShape(connection);
+            Execute(connection, "PRAGMA journal_mode = WAL");
+            // With WAL, NORMAL has a commit in the log (the OS's cache) before it returns: a killed
+            // process loses nothing acknowledged; only a power cut could drop the last commits.
+            Execute(connection, "PRAGMA synchronous = NORMAL");
+            // A first write proves the file writable and takes the exclusive lock now, not at the first Set.
+            Execute(connection, empty ? CreateTable : "BEGIN IMMEDIATE; COMMIT");
+            return new SaveFile(connection);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>True when the file holds no tables yet; throws when it holds something other than a save.</summary>
+    private static bool CheckShape(SqliteConnection connection)
+    {
+        var columns = new List<string>();
+        using (var info = connection.CreateCommand())
+        {
+            info.CommandText = "SELECT name, pk FROM pragma_table_info('kv') ORDER BY cid";
+            using var reader = info.ExecuteReader();
+            while (reader.Read()) columns.Add($"{reader.GetString(0)}{(reader.GetInt64(1) == 1 ? "*" : "")}");
+        }
+        if (columns.Count > 0)
+        {
+            if (string.Join(",", columns) != "key*,kind,value")
+                throw new InvalidDataException($"its save table has the columns {string.Join(", ", columns)} (* = key)");
+            return false;
+        }
+        using var count = connection.CreateCommand();
+        count.CommandText = "SELECT count(*) FROM sqlite_schema";
+        if ((long)count.ExecuteScalar()! != 0)
+            throw new InvalidDataException("the database holds other tables and no save table");
+        return true;
+    }
+
+    /// <summary>Reads every row; a row that does not hold a value of its kind is left out and described in <paramref name="skipped"/>.</summary>
+    public Dictionary<string, object> ReadAll(List<string> skipped)
+    {
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT key, typeof(key), kind, typeof(kind), value, typeof(value) FROM kv";
+        using var row = select.ExecuteReader();
+        while (row.Read())
+        {
+            if (row.GetString(1) != "text")
+            {
+                skipped.Add($"a row whose key is {row.GetString(1)}, not text");
+                continue;
+            }
+            string key = row.GetString(0);
+            if (ReadValue(row, out string problem) is { } value) values[key] = value;
+            else skipped.Add($"\"{key}\" ({problem})");
+        }
+        return values;
+    }
+
+    private static object? ReadValue(SqliteDataReader row, out string problem)
+    {
+        problem = "";
+        if (row.GetString(3) != "integer")
+        {
+            problem = $"its kind is {row.GetString(3)}";
+            return null;
+        }
+        long kind = row.GetInt64(2);
+        string type = row.GetString(5);
+        switch (kind, type)
+        {
+            case (IntKind, "integer"):
+                long number = row.GetInt64(4);
+                if (number is >= int.MinValue and <= int.MaxValue) return (int)number;
+                problem = $"{number} does not fit an int";
+                return null;
+            case (FloatKind, "real"):
+                double real = row.GetDouble(4);
+                float single = (float)real;
+                if (float.IsFinite(single) || !double.IsFinite(real)) return single;
+                problem = $"{real} does not fit a float";
+                return null;
+            case (FloatKind, "null"):
+                // SQLite keeps no NaN in a REAL; a float row without a value is how NaN is written.
+                return float.NaN;
+            case (TextKind, "text"):
+                return row.GetString(4);
+            default:
+                problem = kind is IntKind or FloatKind or TextKind ? $"a {KindName(kind)} row holds {type}" : $"unknown kind {kind}";
+                return null;
+        }
+    }
+
+    private static string KindName(long kind) => kind switch { IntKind => "int", FloatKind => "float", _ => "text" };
+
+    /// <summary>Writes one value (an int, float or string) under the key, replacing any value of any kind.</summary>
+    public void Upsert(string key, object value)
+    {
+        upsertKey.Value = key;
+        (upsertKind.Value, upsertValue.Value) = value switch
+        {
+            int => (IntKindBox, value),
+            float f => (FloatKindBox, float.IsNaN(f) ? DBNull.Value : value),
+            string => (TextKindBox, value),
+            _ => throw new ArgumentException($"A save holds int, float or string values, not {value.GetType().Name}.", nameof(value)),
+        };
+        upsert.ExecuteNonQuery();
+    }
+
+    public void Delete(string key)
+    {
+        deleteKey.Value = key;
+        delete.ExecuteNonQuery();
+    }
+
+    public void DeleteAll() => deleteAll.ExecuteNonQuery();
+
+    public void Dispose()
+    {
+        upsert.Dispose();
+        delete.Dispose();
+        deleteAll.Dispose();
+        // Closing checkpoints the log into the main file and releases the lock.
+        connection.Dispose();
+    }
+
+    private SqliteCommand Command(string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Prepare();
+        return command;
+    }
+
+    // No SqliteType: each value binds as what it is (integer, real, text or null).
+    private static SqliteParameter Parameter(SqliteCommand command, string name) =>
+        command.Parameters.Add(new SqliteParameter { ParameterName = name });
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Hewstead.Engine.Core;
+
+namespace Hewstead.Engine.UI;
+
+/// <summary>
+/// Places the active children of its object in a grid, in sibling order, rows left to right from the top,
+/// in max(1, ⌊(w + sx)/(cx + sx)⌋) columns. It never resizes its own rectangle.
+/// </summary>
+public sealed class GridLayout : Behaviour
+{
+    public Vector2 CellSize { get; set; } = new(200, 200);
+    public Vector2 Spacing { get; set; } = new(10, 10);
+    public float PaddingTop { get; set; }
+    public float PaddingLeft { get; set; }
+
+    public int Columns => ColumnsFor(GameObject.RectTransform.Width - PaddingLeft, CellSize.X, Spacing.X);
+
+    public static int ColumnsFor(float width, float cellWidth, float spacingX) =>
+        Math.Max(1, (int)MathF.Floor((width + spacingX) / (cellWidth + spacingX)));
+
+    /// <summary>Rows needed for <paramref name="count"/> items, a partial last row included.</summary>
+    public static int RowsFor(int count, int columns) => count <= 0 ? 0 : (count + columns - 1) / columns;
+
+    public int ActiveChildCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var c in Transform.Children)
+                if (c.GameObject.ActiveSelf && !c.GameObject.IsDestroyed) n++;
+            return n;
+        }
+    }
+
+    /// <summary>The height all active children need, for sizing a scroll area's content.</summary>
+    public float NeededHeight
+    {
+        get
+        {
+            int rows = RowsFor(ActiveChildCount, Columns);
+            return PaddingTop + rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing.Y;
+        }
+    }
+
+    internal void Apply()
+    {
+        var rect = GameObject.RectTransform;
+        var (min, max) = rect.LocalRect;
+        int columns = Columns, index = 0;
+        foreach (var child in Transform.Children)
+        {
+            var go = child.GameObject;
+            if (!go.ActiveSelf || go.IsDestroyed || child is not RectTransform r) continue;
+            int row = index / columns, col = index % columns;
+            var centre = new Vector2(
+                min.X + PaddingLeft + col * (CellSize.X + Spacing.X) + CellSize.X / 2,
+                max.Y - PaddingTop - row * (CellSize.Y + Spacing.Y) - CellSize.Y / 2);
+            r.AnchorMin = r.AnchorMax = new Vector2(0.5f);
+            r.Pivot = new Vector2(0.5f);
+            r.SizeDelta = CellSize;
+            r.LocalPosition = new Vector3(centre, r.LocalPosition.Z);
+            index++;
+        }
+    }
+}

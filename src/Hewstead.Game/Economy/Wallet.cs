@@ -1,0 +1,131 @@
+using System.Numerics;
+using System.Text;
+using Hewstead.Engine.Core;
+using Hewstead.Engine.UI;
+using Hewstead.Game.App;
+
+namespace Hewstead.Game.Economy;
+
+/// <summary>
+/// The player's balances of the five currencies: the only way they change, saved under "Wallet" after
+/// every change, shown in one text (compact: Wood only; full: every currency on its own line).
+/// </summary>
+public sealed class Wallet : Behaviour
+{
+    public const string SaveKey = "Wallet";
+    public const float Width = 300, CompactHeight = 100, FullHeight = 400;
+
+    private Text? _woodText;
+    private bool minimaze = true;
+    private CurrencyMap _wallet = NewBalances();
+    private readonly StringBuilder textBuilder = new(96);
+
+    /// <summary>The text the balances are shown in (set by the scene).</summary>
+    public Text? WoodText { get => _woodText; set => _woodText = value; }
+
+    public bool IsCompact => minimaze;
+
+    private static CurrencyMap NewBalances()
+    {
+        var map = new CurrencyMap();
+        foreach (var currency in Enum.GetValues<CurrencyType>()) map.Add(currency, 0);
+        return map;
+    }
+
+    protected override void Start()
+    {
+        var store = Runtime.Store;
+        if (store.HasKey(SaveKey)) _wallet = Load(store.GetString(SaveKey));
+        UpdateText();
+    }
+
+    // A damaged text keeps every readable piece, drops numbers that name no currency, and gives
+    // missing currencies 0 at the end, so the five-currency invariant holds whatever was stored.
+    private CurrencyMap Load(string text)
+    {
+        bool whole = CurrencyText.TryReadLenient(text, out var readable);
+        var balances = new CurrencyMap();
+        bool foreign = false;
+        foreach (var (currency, amount) in readable)
+        {
+            if (Enum.IsDefined(currency)) balances[currency] = amount;
+            else foreign = true;
+        }
+        bool complete = true;
+        foreach (var currency in Enum.GetValues<CurrencyType>())
+            if (!balances.Contains(currency))
+            {
+                balances.Add(currency, 0);
+                complete = false;
+            }
+        if (!whole || foreign || !complete)
+        {
+            var problem = !whole ? "unreadable pieces" : foreign ? "an unknown currency" : "a missing currency";
+            DamagedSave.Keep(Runtime.Store, Runtime.Log, SaveKey, text, problem);
+        }
+        return balances;
+    }
+
+    /// <summary>Adds every pair of <paramref name="data"/> (negative amounts lower the balance), then saves and redraws once.</summary>
+    public void AddCurency(CurrencyMap data)
+    {
+        foreach (var (currency, amount) in data) _wallet[currency] = SaturatingMath.Add(_wallet[currency], amount);
+        Changed();
+    }
+
+    /// <summary>Subtracts every pair without testing funds (callers test first), then saves and redraws once.</summary>
+    public void SpendCurency(CurrencyMap data)
+    {
+        foreach (var (currency, amount) in data) _wallet[currency] = SaturatingMath.Subtract(_wallet[currency], amount);
+        Changed();
+    }
+
+    public int GetCurrency(CurrencyType currency) => _wallet[currency];
+
+    /// <summary>Toggles between the compact and the full view, resizing the wallet's own rectangle.</summary>
+    public void SwitchSize()
+    {
+        minimaze = !minimaze;
+        if (GameObject.Transform is RectTransform rect) rect.Size = new Vector2(Width, minimaze ? CompactHeight : FullHeight);
+        UpdateText();
+    }
+
+    public void UpdateText()
+    {
+        if (_woodText is null) return;
+        textBuilder.Clear();
+        if (minimaze)
+        {
+            AppendAmount(CurrencyType.Wood, _wallet[CurrencyType.Wood]);
+        }
+        else
+        {
+            foreach (var (currency, amount) in _wallet)
+            {
+                AppendAmount(currency, amount);
+                textBuilder.Append('\n');
+            }
+        }
+        _woodText.Value = textBuilder.ToString();
+    }
+
+    private void AppendAmount(CurrencyType currency, int amount) =>
+        textBuilder.Append("<sprite=").Append((int)currency).Append('>').Append(StoredInt.Format(amount));
+
+    /// <summary>A developer grant: 10000 of each currency, stored and shown.</summary>
+    public void ResetSave()
+    {
+        var grant = new CurrencyMap();
+        foreach (var currency in Enum.GetValues<CurrencyType>()) grant.Add(currency, 10000);
+        AddCurency(grant);
+    }
+
+    public static string CurrencyToString(CurrencyMap map) => CurrencyText.CurrencyToString(map);
+    public static CurrencyMap StringToDictionary(string text) => CurrencyText.StringToDictionary(text);
+
+    private void Changed()
+    {
+        Runtime.Store.SetString(SaveKey, CurrencyText.CurrencyToString(_wallet));
+        UpdateText();
+    }
+}

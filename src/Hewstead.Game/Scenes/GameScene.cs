@@ -1,0 +1,87 @@
+using System.Numerics;
+using Hewstead.Engine.Core;
+using Hewstead.Engine.Geometry;
+using Hewstead.Engine.Rendering;
+using Hewstead.Engine.UI;
+using Hewstead.Game.App;
+using Hewstead.Game.Art;
+using Hewstead.Game.Economy;
+
+namespace Hewstead.Game.Scenes;
+
+/// <summary>The base: a sunny clearing on a small island, the camera, and the wallet on the canvas.</summary>
+public static class GameScene
+{
+    public static void Build(Scene scene, GameContent content)
+    {
+        _ = content;
+        Sky(scene);
+        Island(scene);
+        Forest(scene);
+        var canvas = UiFactory.Canvas(scene);
+        var wallet = WalletView(scene, canvas.Transform);
+        Developer(scene, canvas.Transform, wallet);
+    }
+
+    private static void Sky(Scene scene)
+    {
+        var camera = scene.Create("Main Camera");
+        camera.AddComponent<Camera>().FieldOfView = 60;
+        camera.Transform.Position = new Vector3(0, 11, -9);
+        camera.Transform.LookAt(new Vector3(0, 0, 3));
+
+        var sun = scene.Create("Sun");
+        sun.AddComponent<Light>();
+        sun.Transform.LookAt(new Vector3(0.55f, -1f, 0.35f));
+    }
+
+    private static void Island(Scene scene)
+    {
+        var water = new Material("Water", Palette.Water) { Emission = 0.05f };
+        var sand = new Material("Sand", Palette.Sand);
+        var grass = new Material("Grass", Palette.Grass);
+        Props.Mesh(scene, "Water", MeshBuilder.Plane(400, 400), new Vector3(0, -0.35f, 0), null, water);
+        Props.Mesh(scene, "Sand", MeshBuilder.Box(new Vector3(58, 0.6f, 68)), new Vector3(0, -0.32f, 0), null, sand);
+        Props.Mesh(scene, "Ground", MeshBuilder.Box(new Vector3(50, 0.6f, 60)), new Vector3(0, -0.3f, 0), null, grass);
+        var stone = new Material("Stone", Palette.Stone);
+        (Vector3 At, float Size)[] rocks = [(new(-6, 0, -2), 0.7f), (new(7, 0, 1), 0.5f), (new(-3, 0, 6), 0.4f), (new(4, 0, -7), 0.8f)];
+        foreach (var (at, size) in rocks)
+        {
+            var rock = Props.Mesh(scene, "Rock", MeshBuilder.Sphere(size, 7, 5), at + new Vector3(0, size * 0.45f, 0), null, stone);
+            rock.Transform.LocalScale = new Vector3(1.3f, 0.8f, 1f);
+        }
+    }
+
+    private static void Forest(Scene scene)
+    {
+        var bark = new Material("Bark", Palette.Bark);
+        var leaves = new Material("Leaves", Palette.Leaves);
+        var leavesLight = new Material("LeavesLight", Palette.LeavesLight);
+        Vector3[] spots = [new(-4, 0, 9), new(3, 0, 11), new(-8, 0, 15), new(8, 0, 16), new(0, 0, 19)];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var tree = scene.Create("Tree");
+            tree.Transform.Position = spots[i];
+            Props.Mesh(scene, "Trunk", MeshBuilder.Cylinder(0.35f, 2.6f, 10), Vector3.Zero, tree.Transform, bark);
+            Props.Mesh(scene, "Crown", MeshBuilder.Cone(1.6f, 3.2f, 9), new Vector3(0, 2.0f, 0), tree.Transform, i % 2 == 0 ? leaves : leavesLight);
+        }
+    }
+
+    private static Wallet WalletView(Scene scene, Transform canvas)
+    {
+        var obj = scene.CreateUI("Wallet", canvas);
+        obj.RectTransform.Anchor(new Vector2(0, 1)).Place(new Vector2(24, -24), new Vector2(Wallet.Width, Wallet.CompactHeight));
+        UiFactory.Panel(obj, Palette.Panel, 22);
+        var text = UiFactory.Label(scene, obj.Transform, "WalletText", "", 46, TextAlign.Left, inset: 22);
+        var wallet = obj.AddComponent<Wallet>();
+        wallet.WoodText = text;
+        obj.AddComponent<Button>().OnClick.AddListener(wallet.SwitchSize);
+        return wallet;
+    }
+
+    private static void Developer(Scene scene, Transform canvas, Wallet wallet)
+    {
+        UiFactory.Button(scene, canvas, "GrantButton", "+10k (F9)", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(200, 72), wallet.ResetSave);
+        scene.Create("Developer").AddComponent<DeveloperKeys>().Wallet = wallet;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Text;
+using Hewstead.Engine.Services;
+
+namespace Hewstead.Game.Weapons;
+
+/// <summary>
+/// A list of weapons as stored text: every weapon record framed as "[" record "]", nothing between,
+/// before or after; the empty list is the empty text. The inventory and the shop both store this form.
+/// </summary>
+public static class WeaponListText
+{
+    public static string Write(IReadOnlyList<Weapon> weapons)
+    {
+        var text = new StringBuilder(weapons.Count * 24);
+        foreach (var weapon in weapons) text.Append('[').Append(weapon.WeaponToString()).Append(']');
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// Appends to <paramref name="into"/>, in order, the weapon of every non-empty piece between "[" and
+    /// "]" characters. A piece that is no readable record, or names no template, is skipped and the rest
+    /// still load.
+    /// </summary>
+    /// <returns>The number of pieces skipped; above 0 the text was damaged.</returns>
+    public static int Read(string text, IReadOnlyList<WeaponBase> templates, IRandom random, List<Weapon> into)
+    {
+        int skipped = 0;
+        var span = text.AsSpan();
+        foreach (var range in span.SplitAny('[', ']'))
+        {
+            var piece = span[range];
+            if (piece.IsEmpty) continue;
+            if (Weapon.TryParse(piece, templates, random, out var weapon)) into.Add(weapon);
+            else skipped++;
+        }
+        return skipped;
+    }
+}

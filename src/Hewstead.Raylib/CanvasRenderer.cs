@@ -1,0 +1,183 @@
+using System.Numerics;
+using Hewstead.Engine.Core;
+using Hewstead.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using GameImage = Hewstead.Engine.UI.Image;
+
+namespace Hewstead.Raylib;
+
+/// <summary>Draws the canvas over the world, in the engine's draw order, with rich text and icons.</summary>
+internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDisposable
+{
+    private readonly List<(int Start, int End, float Width)> lines = new();
+    private const float Spacing = 1f;
+
+    public void Draw(Runtime runtime, float screenHeight)
+    {
+        var list = runtime.Ui.DrawList;
+        (Vector2 Min, Vector2 Max)? currentClip = null;
+        foreach (var g in list)
+        {
+            if (!g.IsActiveAndEnabled) continue;
+            var clip = ScrollView.ClipFor(g);
+            if (clip != currentClip)
+            {
+                if (currentClip is not null) EndScissorMode();
+                if (clip is { } c)
+                    BeginScissorMode((int)c.Min.X, (int)(screenHeight - c.Max.Y), (int)(c.Max.X - c.Min.X), (int)(c.Max.Y - c.Min.Y));
+                currentClip = clip;
+            }
+            var (min, max) = g.Rect.WorldRect;
+            var rect = new Rectangle(min.X, screenHeight - max.Y, max.X - min.X, max.Y - min.Y);
+            float scale = g.GetComponentInParent<Canvas>()?.Scale ?? 1f;
+            switch (g)
+            {
+                case GameImage image: DrawImage(image, rect, scale); break;
+                case Text text: DrawText(text, rect, scale, runtime.Ui.IconSheet); break;
+            }
+        }
+        if (currentClip is not null) EndScissorMode();
+    }
+
+    private void DrawImage(GameImage image, Rectangle rect, float scale)
+    {
+        var color = SceneRenderer.ToColor(image.DrawColor);
+        if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        float fill = image.FillAmount;
+        if (image.Sprite is { } sprite)
+        {
+            var tex = textures.Get(sprite);
+            var dest = rect;
+            if (image.PreserveAspect)
+            {
+                float aspect = sprite.Width / (float)sprite.Height;
+                float w = MathF.Min(rect.Width, rect.Height * aspect), h = w / aspect;
+                dest = new Rectangle(rect.X + (rect.Width - w) / 2, rect.Y + (rect.Height - h) / 2, w, h);
+            }
+            var source = new Rectangle(0, 0, sprite.Width, sprite.Height);
+            if (image.FillMethod == FillMethod.Horizontal && fill < 1)
+            {
+                source.Width *= fill;
+                dest.Width *= fill;
+            }
+            else if (image.FillMethod == FillMethod.Vertical && fill < 1)
+            {
+                float cut = 1 - fill;
+                source.Y += sprite.Height * cut;
+                source.Height *= fill;
+                dest.Y += dest.Height * cut;
+                dest.Height *= fill;
+            }
+            DrawTexturePro(tex, source, dest, Vector2.Zero, 0, color);
+            return;
+        }
+        if (image.FillMethod == FillMethod.Radial && fill < 1)
+        {
+            var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+            DrawCircleSector(centre, MathF.Min(rect.Width, rect.Height) / 2, -90, -90 + 360 * fill, 48, color);
+            return;
+        }
+        if (image.FillMethod == FillMethod.Horizontal) rect.Width *= fill;
+        else if (image.FillMethod == FillMethod.Vertical)
+        {
+            rect.Y += rect.Height * (1 - fill);
+            rect.Height *= fill;
+        }
+        if (rect.Width <= 0.5f || rect.Height <= 0.5f) return;
+        float radius = image.CornerRadius * scale;
+        if (radius > 0.5f)
+        {
+            float roundness = Math.Clamp(2 * radius / MathF.Min(rect.Width, rect.Height), 0, 1);
+            DrawRectangleRounded(rect, roundness, 8, color);
+        }
+        else DrawRectangleRec(rect, color);
+    }
+
+    private void DrawText(Text text, Rectangle rect, float scale, IReadOnlyList<Sprite> icons)
+    {
+        var runs = text.Runs;
+        if (runs.Count == 0) return;
+        var baseColor = text.Color;
+        if (baseColor.W <= 0.003f) return;
+        float size = MathF.Max(1, text.FontSize * scale);
+        float lineHeight = size * text.LineSpacing;
+        var font = fonts.Font;
+
+        lines.Clear();
+        int start = 0;
+        float width = 0;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var r = runs[i];
+            if (r.Kind == RichRunKind.LineBreak)
+            {
+                lines.Add((start, i, width));
+                start = i + 1;
+                width = 0;
+            }
+            else width += RunWidth(font, r, size);
+        }
+        lines.Add((start, runs.Count, width));
+        // A trailing line break ends the last line rather than starting an empty one.
+        if (lines.Count > 1 && lines[^1].Start == runs.Count) lines.RemoveAt(lines.Count - 1);
+
+        float blockHeight = lines.Count * lineHeight;
+        int align = (int)text.Align;
+        int h = align % 3, v = align / 3;
+        float y = v switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - blockHeight) / 2,
+            _ => rect.Y + rect.Height - blockHeight,
+        };
+        foreach (var (s, e, w) in lines)
+        {
+            float x = h switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - w) / 2,
+                _ => rect.X + rect.Width - w,
+            };
+            for (int i = s; i < e; i++)
+            {
+                var r = runs[i];
+                if (r.Kind == RichRunKind.Sprite)
+                {
+                    float ih = size;
+                    if (r.Sprite < icons.Count)
+                    {
+                        var tex = textures.Get(icons[r.Sprite]);
+                        var iconColor = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(baseColor.W * 255, 0, 255));
+                        DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(x, y + (lineHeight - ih) / 2, ih, ih), Vector2.Zero, 0, iconColor);
+                    }
+                    x += ih + Spacing * scale;
+                    continue;
+                }
+                var c = r.Tinted ? r.Color with { W = r.Color.W * baseColor.W } : baseColor;
+                var pos = new Vector2(x, y + (lineHeight - size) / 2);
+                if (text.Outline)
+                {
+                    var rim = new Color((byte)30, (byte)24, (byte)20, (byte)Math.Clamp(c.W * 200, 0, 255));
+                    float o = MathF.Max(1, size * 0.06f);
+                    DrawTextEx(font, r.Text, pos + new Vector2(o, o), size, Spacing, rim);
+                    DrawTextEx(font, r.Text, pos + new Vector2(-o, o), size, Spacing, rim);
+                    DrawTextEx(font, r.Text, pos + new Vector2(o, -o), size, Spacing, rim);
+                    DrawTextEx(font, r.Text, pos + new Vector2(-o, -o), size, Spacing, rim);
+                }
+                DrawTextEx(font, r.Text, pos, size, Spacing, SceneRenderer.ToColor(c));
+                x += RunWidth(font, r, size);
+            }
+            y += lineHeight;
+        }
+    }
+
+    private static float RunWidth(Font font, RichRun r, float size) => r.Kind switch
+    {
+        RichRunKind.Sprite => size + Spacing,
+        RichRunKind.Text => MeasureTextEx(font, r.Text, size, Spacing).X + Spacing,
+        _ => 0,
+    };
+
+    public void Dispose() { }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Hewstead.Engine.Core;
+using Hewstead.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using GameCamera = Hewstead.Engine.Rendering.Camera;
+
+namespace Hewstead.Raylib;
+
+/// <summary>Draws the 3D part of a scene: every live mesh renderer, from the first live camera, in one lit shader.</summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader shader = new();
+    private readonly MeshCache meshes = new();
+    private readonly List<MeshRenderer> opaque = new();
+    private readonly List<MeshRenderer> transparent = new();
+    private readonly Action<GameObject> collect;
+    private Material material;
+    private GameCamera? camera;
+    private Light? light;
+
+    public SceneRenderer()
+    {
+        material = LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        collect = Collect;
+    }
+
+    public int MeshUploads => meshes.Uploads;
+
+    public Vector4 ClearColor => camera?.ClearColor ?? new Vector4(0.31f, 0.76f, 0.97f, 1f);
+
+    /// <summary>Finds what to draw; call before BeginDrawing so the clear colour is known.</summary>
+    public void Prepare(Scene scene)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        camera = null;
+        light = null;
+        scene.Walk(collect);
+    }
+
+    private void Collect(GameObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer { Visible: true, IsDestroyed: false } r when r.Materials.Count > 0:
+                    (r.Materials[0].Color.W < 0.999f ? transparent : opaque).Add(r);
+                    break;
+                case GameCamera { IsActiveAndEnabled: true } c when camera is null:
+                    camera = c;
+                    break;
+                case Light { IsActiveAndEnabled: true } l when light is null:
+                    light = l;
+                    break;
+            }
+        }
+    }
+
+    public void Draw(long frame, float aspect)
+    {
+        if (camera is null) return;
+        var t = camera.Transform;
+        var cam = new Camera3D
+        {
+            Position = Handedness.ToRaylib(t.Position),
+            Target = Handedness.ToRaylib(t.Position + t.Forward),
+            Up = Handedness.ToRaylib(t.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        var sunDir = light is null ? Vector3.Normalize(new Vector3(0.5f, -1f, 0.4f)) : light.Transform.Forward;
+        shader.SetLight(Handedness.ToRaylib(sunDir), light?.Color ?? new Vector3(0.9f), light?.Ambient ?? new Vector3(0.45f));
+        BeginMode3D(cam);
+        Rlgl.DisableBackfaceCulling();
+        foreach (var r in opaque) DrawRenderer(r, frame);
+        foreach (var r in transparent) DrawRenderer(r, frame);
+        Rlgl.EnableBackfaceCulling();
+        EndMode3D();
+        meshes.Sweep(frame);
+    }
+
+    private unsafe void DrawRenderer(MeshRenderer renderer, long frame)
+    {
+        var mesh = renderer.GameObject.GetComponent<MeshFilter>()?.Mesh;
+        if (mesh is null || mesh.VertexCount == 0) return;
+        var parts = meshes.Get(mesh, frame);
+        var matrix = Handedness.ToRaylib(renderer.Transform.WorldMatrix);
+        for (int s = 0; s < parts.Length; s++)
+        {
+            if (parts[s].VertexCount == 0) continue;
+            var m = renderer.MaterialFor(s);
+            shader.SetSurface(m.Emission, m.Unlit);
+            material.Maps[0].Color = ToColor(m.Color);
+            DrawMesh(parts[s], material, matrix);
+        }
+    }
+
+    public static Color ToColor(Vector4 c) => new(
+        (byte)Math.Clamp(c.X * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.Y * 255f + 0.5f, 0, 255),
+        (byte)Math.Clamp(c.Z * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.W * 255f + 0.5f, 0, 255));
+
+    /// <summary>The window pixel (y up) of a world point, for UI pinned to the world; null when behind the camera.</summary>
+    public Vector2? WorldToScreen(Vector3 world, float screenHeight)
+    {
+        if (camera is null) return null;
+        var t = camera.Transform;
+        if (Vector3.Dot(world - t.Position, t.Forward) <= 0) return null;
+        var cam = new Camera3D
+        {
+            Position = Handedness.ToRaylib(t.Position), Target = Handedness.ToRaylib(t.Position + t.Forward),
+            Up = Handedness.ToRaylib(t.Up), FovY = camera.FieldOfView, Projection = CameraProjection.Perspective,
+        };
+        var p = GetWorldToScreen(Handedness.ToRaylib(world), cam);
+        return new Vector2(p.X, screenHeight - p.Y);
+    }
+
+    public unsafe void Dispose()
+    {
+        meshes.Dispose();
+        // The material shares the shader, which LitShader unloads; free only the maps.
+        MemFree(material.Maps);
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Hewstead.Engine.Core;
+using Hewstead.Engine.Services;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Hewstead.Raylib;
+
+/// <summary>
+/// The desktop host: a resizable portrait window, the scene drawn with one lit shader, the canvas on top,
+/// sound when a device exists. It differs from the headless host only in where input, time and pixels go.
+/// </summary>
+public sealed class WindowHost
+{
+    private readonly RaylibInput input = new();
+
+    /// <summary>The input the runtime must be given.</summary>
+    public IInput Input => input;
+
+    /// <summary>Runs until the window closes, the game quits, or the frame count is reached. Returns the exit code.</summary>
+    public int Run(Runtime runtime, WindowOptions options, Action<Runtime>? start = null)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        InitWindow(options.Width, options.Height, "Hewstead");
+        SetExitKey(KeyboardKey.Null); // Escape closes screens, never the game
+        SetTargetFPS(options.Frames is null ? 60 : 0);
+        runtime.StrictErrors = false;
+        try
+        {
+            using var fonts = new FontSet(runtime.Log);
+            using var textures = new TextureCache();
+            using var scene = new SceneRenderer();
+            using var canvas = new CanvasRenderer(fonts, textures);
+            using var sound = new SoundPlayer();
+            if (!sound.Ready) runtime.Log.Info("audio: no device, playing silently");
+            input.Poll();
+            start?.Invoke(runtime);
+            var frameTimes = new List<double>();
+            var clock = Stopwatch.StartNew();
+            long frame = 0;
+            while (!WindowShouldClose() && !runtime.QuitRequested)
+            {
+                input.Poll();
+                if (input.KeyPressed(Key.F11)) ToggleFullscreen();
+                float dt = options.FixedStep ? 1f / 60f : MathF.Min(GetFrameTime(), 0.1f);
+                long before = Stopwatch.GetTimestamp();
+                if (!options.RenderOnly) runtime.Frame(dt);
+                sound.Play(runtime);
+                var active = runtime.Scene;
+                if (active is not null) scene.Prepare(active);
+                BeginDrawing();
+                ClearBackground(SceneRenderer.ToColor(scene.ClearColor));
+                if (active is not null)
+                {
+                    scene.Draw(frame, GetScreenWidth() / (float)Math.Max(1, GetScreenHeight()));
+                    canvas.Draw(runtime, GetScreenHeight());
+                }
+                frame++;
+                bool last = options.Frames is { } n && frame >= n;
+                if (last && options.ScreenshotPath is { } path) SaveScreenshot(path, runtime.Log);
+                EndDrawing();
+                frameTimes.Add(Stopwatch.GetElapsedTime(before).TotalMilliseconds);
+                if (last) break;
+            }
+            if (options.ReportFrameTimes && frameTimes.Count > 0)
+            {
+                frameTimes.Sort();
+                runtime.Log.Info($"frames: {frameTimes.Count}, median frame {frameTimes[frameTimes.Count / 2]:F3} ms, wall {clock.Elapsed.TotalSeconds:F1} s, mesh uploads {scene.MeshUploads}");
+            }
+        }
+        finally
+        {
+            CloseWindow();
+        }
+        return 0;
+    }
+
+    private static void SaveScreenshot(string path, ILog log)
+    {
+        Rlgl.DrawRenderBatchActive(); // without the flush the capture misses the 2D layer
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = LoadImageFromScreen();
+        bool ok = ExportImage(image, full);
+        UnloadImage(image);
+        log.Write(ok ? LogLevel.Info : LogLevel.Error, ok ? $"screenshot: {full}" : $"screenshot: could not write {full}");
+    }
+}

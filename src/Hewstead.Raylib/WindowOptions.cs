@@ -1,0 +1,17 @@
+namespace Hewstead.Raylib;
+
+/// <summary>How the window runs: size, and for screenshots a frame count and an output file.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    /// <summary>Stop after this many frames (and write <see cref="ScreenshotPath"/> from the last one).</summary>
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Advance game time by exactly 1/60 s per frame, so a screenshot run is reproducible.</summary>
+    public bool FixedStep { get; init; }
+    /// <summary>Skip game logic and physics: the render-only baseline for frame-time measurements.</summary>
+    public bool RenderOnly { get; init; }
+    /// <summary>Write the median frame time to the log at exit.</summary>
+    public bool ReportFrameTimes { get; init; }
+}

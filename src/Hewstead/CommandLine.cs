@@ -1,0 +1,82 @@
+using System.Globalization;
+
+namespace Hewstead;
+
+/// <summary>The executable's options. Unknown options are an error, never silently ignored.</summary>
+internal sealed record CommandLine
+{
+    public string? SavePath { get; private init; }
+    public bool Headless { get; private init; }
+    public int? Frames { get; private init; }
+    public string? ScreenshotPath { get; private init; }
+    public int? Seed { get; private init; }
+    public string? Scene { get; private init; }
+    public bool Help { get; private init; }
+    public bool RenderOnly { get; private init; }
+    public bool ReportFrameTimes { get; private init; }
+
+    public const string Usage = """
+        Hewstead — chop trees, grow a base.
+
+        Usage: Hewstead [options]
+          --save PATH          use this save file (default: $XDG_DATA_HOME/hewstead/save.db
+                               or ~/.local/share/hewstead/save.db)
+          --headless           run without a window (with --frames: that many frames, else 600)
+          --frames N           stop after N frames; game time then advances 1/60 s per frame
+          --screenshot PATH    with --frames: write the last frame as a PNG
+          --seed N             seed the game's random stream (default: from the clock)
+          --scene NAME         start in another registered scene (developer scenes)
+          --render-only        draw without game logic or physics (frame-time baseline)
+          --frame-times        log the median frame time at exit
+          --help               show this text
+        """;
+
+    public static CommandLine Parse(string[] args, out string? error)
+    {
+        error = null;
+        var result = new CommandLine();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h": result = result with { Help = true }; break;
+                case "--headless": result = result with { Headless = true }; break;
+                case "--render-only": result = result with { RenderOnly = true }; break;
+                case "--frame-times": result = result with { ReportFrameTimes = true }; break;
+                case "--save":
+                    if (Value() is not { Length: > 0 } save) { error = "--save needs a path"; return result; }
+                    result = result with { SavePath = save };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { Length: > 0 } shot) { error = "--screenshot needs a path"; return result; }
+                    result = result with { ScreenshotPath = shot };
+                    break;
+                case "--scene":
+                    if (Value() is not { Length: > 0 } scene) { error = "--scene needs a name"; return result; }
+                    result = result with { Scene = scene };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
+                    { error = "--frames needs a positive whole number"; return result; }
+                    result = result with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    { error = "--seed needs a whole number"; return result; }
+                    result = result with { Seed = seed };
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return result;
+            }
+        }
+        if (result.ScreenshotPath is not null && result.Frames is null) error = "--screenshot needs --frames N";
+        return result;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Hewstead.Engine.Core;
+
+namespace Hewstead.Engine.Tests.Core;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
+
+    [Theory]
+    // Euler (x, y, z) degrees, then where +z (forward) ends up. z turns first, then x, then y.
+    [InlineData(0, 90, 0, 1, 0, 0)]      // right turn: forward to +x
+    [InlineData(0, -90, 0, -1, 0, 0)]
+    [InlineData(90, 0, 0, 0, -1, 0)]     // pitch down
+    [InlineData(90, 90, 0, 0, -1, 0)]    // pitch then yaw: still down
+    [InlineData(0, 0, 90, 0, 0, 1)]      // roll keeps forward
+    public void EulerAnglesTurnForward(float x, float y, float z, float fx, float fy, float fz)
+    {
+        var t = new GameObject("t").Transform;
+        t.LocalEulerAngles = new Vector3(x, y, z);
+        Near(new Vector3(fx, fy, fz), t.Forward);
+    }
+
+    [Fact]
+    public void EulerOrderIsZThenXThenY()
+    {
+        var t = new GameObject("t").Transform;
+        t.LocalEulerAngles = new Vector3(0, 90, 90);
+        // z first turns +x (right) to +y; then y (yaw) does not move +y.
+        Near(Vector3.UnitY, t.Right);
+        Near(Vector3.UnitX, t.Forward);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(350, 45, 0)]
+    [InlineData(0, 180, 270)]
+    public void EulerAnglesRoundTrip(float x, float y, float z)
+    {
+        var q = EulerMath.FromEuler(x, y, z);
+        var back = EulerMath.FromEuler(EulerMath.ToEuler(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.99999f);
+    }
+
+    [Fact]
+    public void SetParentKeepsWorldPlacementOrLocalValues()
+    {
+        var parent = new GameObject("p").Transform;
+        parent.Position = new Vector3(1, 2, 3);
+        parent.LocalEulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = new GameObject("c").Transform;
+        child.Position = new Vector3(5, 0, 0);
+
+        child.SetParent(parent, keepWorld: true);
+        Near(new Vector3(5, 0, 0), child.Position);
+        Near(new Vector3(0.5f, 0.5f, 0.5f), child.LocalScale);
+        Near(Vector3.UnitZ, child.Forward);
+
+        var other = new GameObject("o").Transform;
+        other.LocalPosition = new Vector3(0, 0, 1);
+        other.SetParent(parent, keepWorld: false);
+        // local (0,0,1) scaled 2 and turned right: world (1,2,3) + (2,0,0)
+        Near(new Vector3(3, 2, 3), other.Position);
+        Assert.Equal(1, other.GetSiblingIndex());
+        other.SetAsFirstSibling();
+        Assert.Equal(0, other.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void LookAtPointsForwardAtTheTargetWithUpKeptUp()
+    {
+        var t = new GameObject("t").Transform;
+        t.Position = new Vector3(0, 5, -10);
+        t.LookAt(new Vector3(0, 0, 0));
+        Near(Vector3.Normalize(new Vector3(0, -5, 10)), t.Forward);
+        Assert.True(t.Up.Y > 0);
+        Near(Vector3.UnitX, t.Right);
+    }
+
+    [Fact]
+    public void ParentCycleIsRefused()
+    {
+        var a = new GameObject("a").Transform;
+        var b = new GameObject("b").Transform;
+        b.SetParent(a);
+        Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+    }
+}
