@@ -1,0 +1,225 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Hewstead.Engine.Geometry;
+
+/// <summary>
+/// Closes a cut. Points in the plane are welded by exact position (a cut point is computed from its
+/// edge's two positions alone, so the copies of one seam edge meet in one point); the open edges a piece
+/// leaves in the plane are chained into loops; loops nest by the even-odd rule (a loop inside an odd
+/// number of others is a hole) and each outline is triangulated together with its holes.
+/// </summary>
+internal sealed class CapBuilder
+{
+    private readonly Dictionary<Vector3, int> weldIds = new(ExactPosition.Comparer);
+    private readonly Dictionary<long, int> balance = new();
+    private readonly List<(int From, int To)> edges = new();
+    private readonly List<int> loopVertices = new();
+    private readonly List<Loop> loops = new();
+    private readonly List<(int Start, int Count)> holes = new();
+    private readonly PolygonTriangulator triangulator = new();
+    private int[] firstOut = [], nextOut = [];
+    private bool[] used = [];
+    private double[] xs = [], ys = [];
+
+    private record struct Loop(int Start, int Count, double Area, int Depth);
+
+    /// <summary>Weld id → position; every id handed out since the last <see cref="Reset"/>.</summary>
+    public List<Vector3> Positions { get; } = new();
+
+    public void Reset()
+    {
+        weldIds.Clear();
+        Positions.Clear();
+    }
+
+    public int Weld(Vector3 position)
+    {
+        ref int id = ref CollectionsMarshal.GetValueRefOrAddDefault(weldIds, position, out bool exists);
+        if (!exists)
+        {
+            id = Positions.Count;
+            Positions.Add(position);
+        }
+        return id;
+    }
+
+    /// <summary>
+    /// Triangulates the region bounded by <paramref name="openEdges"/> and appends weld-id triangles to
+    /// <paramref name="triangles"/>, wound so their normal is Cross(u, v). Open chains (a mesh that was not
+    /// closed) are left open.
+    /// </summary>
+    public void Build(List<(int From, int To)> openEdges, Vector3 u, Vector3 v, List<int> triangles)
+    {
+        CancelPairs(openEdges);
+        if (edges.Count < 3) return;
+        ChainLoops(u, v);
+        if (loops.Count == 0) return;
+        Nest();
+
+        double minX = double.PositiveInfinity, minY = double.PositiveInfinity, maxX = double.NegativeInfinity, maxY = double.NegativeInfinity;
+        foreach (var id in loopVertices)
+        {
+            minX = Math.Min(minX, xs[id]); maxX = Math.Max(maxX, xs[id]);
+            minY = Math.Min(minY, ys[id]); maxY = Math.Max(maxY, ys[id]);
+        }
+        // Cut points are floats: three that lie on one edge of the source come out off line by about a
+        // float's rounding of their coordinates. Corners flatter than that count as straight, so the
+        // triangulation never clips them off as slivers.
+        double size = Math.Max(maxX - minX, maxY - minY);
+        double reach = Math.Max(size, Math.Max(Math.Max(Math.Abs(minX), Math.Abs(maxX)), Math.Max(Math.Abs(minY), Math.Abs(maxY))));
+        double areaEpsilon = size * reach * 1e-6;
+
+        for (int o = 0; o < loops.Count; o++)
+        {
+            if ((loops[o].Depth & 1) != 0) continue;
+            holes.Clear();
+            for (int h = 0; h < loops.Count; h++)
+                if ((loops[h].Depth & 1) != 0 && ParentOf(h) == o) holes.Add((loops[h].Start, loops[h].Count));
+            triangulator.Triangulate(loopVertices, (loops[o].Start, loops[o].Count), holes, xs, ys, areaEpsilon, triangles);
+        }
+    }
+
+    /// <summary>An edge met again in the opposite direction is shared inside the piece: both go.</summary>
+    private void CancelPairs(List<(int From, int To)> openEdges)
+    {
+        balance.Clear();
+        foreach (var (from, to) in openEdges)
+        {
+            if (balance.TryGetValue(Key(to, from), out int back) && back > 0)
+            {
+                balance[Key(to, from)] = back - 1;
+                continue;
+            }
+            CollectionsMarshal.GetValueRefOrAddDefault(balance, Key(from, to), out _)++;
+        }
+        edges.Clear();
+        foreach (var (key, count) in balance)
+            for (int i = 0; i < count; i++) edges.Add(((int)(key >> 32), (int)(uint)key));
+    }
+
+    private static long Key(int from, int to) => ((long)from << 32) | (uint)to;
+
+    private void ChainLoops(Vector3 u, Vector3 v)
+    {
+        int weldCount = Positions.Count, edgeCount = edges.Count;
+        if (firstOut.Length < weldCount) firstOut = new int[Math.Max(weldCount, firstOut.Length * 2)];
+        if (nextOut.Length < edgeCount)
+        {
+            nextOut = new int[Math.Max(edgeCount, nextOut.Length * 2)];
+            used = new bool[nextOut.Length];
+        }
+        if (xs.Length < weldCount)
+        {
+            xs = new double[Math.Max(weldCount, xs.Length * 2)];
+            ys = new double[xs.Length];
+        }
+        Array.Fill(firstOut, -1, 0, weldCount);
+        for (int e = edgeCount - 1; e >= 0; e--)
+        {
+            int from = edges[e].From;
+            nextOut[e] = firstOut[from];
+            firstOut[from] = e;
+            used[e] = false;
+        }
+        for (int i = 0; i < weldCount; i++)
+        {
+            var p = Positions[i];
+            xs[i] = (double)p.X * u.X + (double)p.Y * u.Y + (double)p.Z * u.Z;
+            ys[i] = (double)p.X * v.X + (double)p.Y * v.Y + (double)p.Z * v.Z;
+        }
+
+        loopVertices.Clear();
+        loops.Clear();
+        for (int e0 = 0; e0 < edgeCount; e0++)
+        {
+            if (used[e0]) continue;
+            int start = edges[e0].From, first = loopVertices.Count, e = e0;
+            bool closed = false;
+            while (true)
+            {
+                used[e] = true;
+                loopVertices.Add(edges[e].From);
+                int at = edges[e].To;
+                if (at == start) { closed = true; break; }
+                e = firstOut[at];
+                while (e >= 0 && used[e]) e = nextOut[e];
+                if (e < 0) break;
+            }
+            int count = loopVertices.Count - first;
+            double area = closed && count >= 3 ? SignedArea(first, count) : 0;
+            if (area == 0) loopVertices.RemoveRange(first, count);
+            else loops.Add(new Loop(first, count, area, 0));
+        }
+    }
+
+    private double SignedArea(int start, int count)
+    {
+        double sum = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int a = loopVertices[start + i], b = loopVertices[start + (i + 1) % count];
+            sum += xs[a] * ys[b] - xs[b] * ys[a];
+        }
+        return sum * 0.5;
+    }
+
+    /// <summary>Depth = how many other loops hold it; even depths are outlines (counter-clockwise), odd ones holes (clockwise).</summary>
+    private void Nest()
+    {
+        for (int i = 0; i < loops.Count; i++)
+        {
+            int depth = 0;
+            for (int j = 0; j < loops.Count; j++)
+                if (j != i && Contains(j, i)) depth++;
+            var loop = loops[i];
+            bool wantCounterClockwise = (depth & 1) == 0;
+            if (loop.Area > 0 != wantCounterClockwise)
+            {
+                loopVertices.Reverse(loop.Start, loop.Count);
+                loop.Area = -loop.Area;
+            }
+            loops[i] = loop with { Depth = depth };
+        }
+    }
+
+    /// <summary>The smallest outline one level up that holds hole h.</summary>
+    private int ParentOf(int h)
+    {
+        int parent = -1;
+        for (int o = 0; o < loops.Count; o++)
+        {
+            if (loops[o].Depth != loops[h].Depth - 1 || !Contains(o, h)) continue;
+            if (parent < 0 || Math.Abs(loops[o].Area) < Math.Abs(loops[parent].Area)) parent = o;
+        }
+        return parent;
+    }
+
+    /// <summary>Whether loop <paramref name="outer"/> holds loop <paramref name="inner"/>, tested at a vertex of inner that outer does not share.</summary>
+    private bool Contains(int outer, int inner)
+    {
+        var (os, oc) = (loops[outer].Start, loops[outer].Count);
+        var (ins, inc) = (loops[inner].Start, loops[inner].Count);
+        for (int k = 0; k < inc; k++)
+        {
+            int id = loopVertices[ins + k];
+            bool shared = false;
+            for (int m = 0; m < oc && !shared; m++) shared = loopVertices[os + m] == id;
+            if (!shared) return PointInLoop(xs[id], ys[id], os, oc);
+        }
+        return false;
+    }
+
+    private bool PointInLoop(double px, double py, int start, int count)
+    {
+        bool inside = false;
+        for (int i = 0, j = count - 1; i < count; j = i++)
+        {
+            int a = loopVertices[start + i], b = loopVertices[start + j];
+            if ((ys[a] > py) != (ys[b] > py) &&
+                px < xs[a] + (py - ys[a]) * (xs[b] - xs[a]) / (ys[b] - ys[a]))
+                inside = !inside;
+        }
+        return inside;
+    }
+}
