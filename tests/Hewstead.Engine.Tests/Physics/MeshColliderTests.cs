@@ -8,7 +8,7 @@ namespace Hewstead.Engine.Tests.Physics;
 
 public class MeshColliderTests
 {
-    private static GameObject MeshBody(Scene s, string name, Vector3 position, Geometry.Mesh mesh, float mass = 3)
+    private static GameObject MeshBody(Scene s, string name, Vector3 position, Hewstead.Engine.Geometry.Mesh mesh, float mass = 3)
     {
         var go = new GameObject(name);
         go.Transform.LocalPosition = position;
