@@ -5,6 +5,7 @@ using Hewstead.Engine.Rendering;
 using Hewstead.Engine.UI;
 using Hewstead.Game.App;
 using Hewstead.Game.Art;
+using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
 
 namespace Hewstead.Game.Scenes;
@@ -14,13 +15,13 @@ public static class GameScene
 {
     public static void Build(Scene scene, GameContent content)
     {
-        _ = content;
         Sky(scene);
         Island(scene);
         Forest(scene);
         var canvas = UiFactory.Canvas(scene);
         var wallet = WalletView(scene, canvas.Transform);
-        Developer(scene, canvas.Transform, wallet);
+        var payout = new ChopPayout { Wallet = wallet, PopupTemplate = PopupTemplate.Create() };
+        Developer(scene, canvas.Transform, wallet, payout, content);
     }
 
     private static void Sky(Scene scene)
@@ -79,9 +80,14 @@ public static class GameScene
         return wallet;
     }
 
-    private static void Developer(Scene scene, Transform canvas, Wallet wallet)
+    private static void Developer(Scene scene, Transform canvas, Wallet wallet, ChopPayout payout, GameContent content)
     {
         UiFactory.Button(scene, canvas, "GrantButton", "+10k (F9)", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(200, 72), wallet.ResetSave);
-        scene.Create("Developer").AddComponent<DeveloperKeys>().Wallet = wallet;
+        scene.Create("Developer").AddComponent<DeveloperKeys>(k =>
+        {
+            k.Wallet = wallet;
+            k.Payout = payout;
+            k.Catalog = content.Weapons;
+        });
     }
 }
