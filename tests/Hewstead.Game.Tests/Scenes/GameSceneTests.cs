@@ -39,6 +39,25 @@ public class GameSceneTests
     }
 
     [Fact]
+    public void HeroWalksWithTheKeysAndStopsWhenReleased()
+    {
+        var (runtime, host, input, _) = StartGame();
+        var hero = runtime.Scene!.Find("Hero")!;
+        host.StepSeconds(0.5); // settle on the ground
+        var start = hero.Transform.Position;
+        input.HoldKey(Key.W);
+        host.StepSeconds(0.5);
+        var walked = hero.Transform.Position - start;
+        Assert.True(walked.Z > 3f && MathF.Abs(walked.X) < 0.05f, $"walked {walked}");
+        input.ReleaseKey(Key.W);
+        host.StepSeconds(0.1);
+        var stopped = hero.Transform.Position;
+        host.StepSeconds(0.5);
+        Assert.True(Vector3.Distance(stopped, hero.Transform.Position) < 0.05f);
+        Assert.InRange(hero.Transform.Position.Y, -0.05f, 0.2f); // stands on the ground, never sinks or flies
+    }
+
+    [Fact]
     public void DeveloperGrantByKeyAndButtonIsSavedAndSurvivesARestart()
     {
         var (runtime, host, input, store) = StartGame();
