@@ -144,11 +144,13 @@ public class Transform
         bool wasLive = GameObject.IsLive;
         Vector3 pos = default, scale = default;
         Quaternion rot = default;
+        Matrix4x4 world = default;
         if (keepWorld)
         {
             pos = Position;
             rot = Rotation;
             scale = LossyScale;
+            world = WorldMatrix;
         }
         var oldParent = parent;
         oldParent?.children.Remove(this);
@@ -160,6 +162,7 @@ public class Transform
             localScale = SafeDivide(scale, parentScale);
             worldDirty = true;
             Rotation = rot;
+            localScale = LocalScaleKeeping(world, newParent, localRotation) ?? localScale;
             Position = pos;
         }
         MarkDirty();
@@ -240,6 +243,29 @@ public class Transform
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
         worldDirty = false;
+    }
+
+    /// <summary>
+    /// The local scale that, with <paramref name="localRotation"/> under <paramref name="parent"/>, rebuilds
+    /// the <paramref name="world"/> matrix's scale. Dividing world scales axis by axis is wrong once the
+    /// parent is rotated and non-uniformly scaled (a stretched trunk turned upright would stretch its new
+    /// children along the wrong axis); this solves S = L·R⁻¹ for the local linear part L instead, which is
+    /// exact whenever the result needs no skew. Null when the parent cannot be inverted.
+    /// </summary>
+    private static Vector3? LocalScaleKeeping(Matrix4x4 world, Transform? parent, Quaternion localRotation)
+    {
+        var parentWorld = parent?.WorldMatrix ?? Matrix4x4.Identity;
+        if (!Matrix4x4.Invert(parentWorld, out var toParent)) return null;
+        var local = world * toParent;
+        local.Translation = Vector3.Zero;
+        var s = local * Matrix4x4.Transpose(Matrix4x4.CreateFromQuaternion(localRotation));
+        static float Axis(float x, float y, float z, float diagonal)
+        {
+            float length = MathF.Sqrt(x * x + y * y + z * z);
+            return diagonal < 0 ? -length : length;
+        }
+        var result = new Vector3(Axis(s.M11, s.M12, s.M13, s.M11), Axis(s.M21, s.M22, s.M23, s.M22), Axis(s.M31, s.M32, s.M33, s.M33));
+        return float.IsFinite(result.X) && float.IsFinite(result.Y) && float.IsFinite(result.Z) ? result : null;
     }
 
     private static Matrix4x4 InverseOf(Matrix4x4 m) =>
