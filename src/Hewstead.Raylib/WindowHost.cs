@@ -13,9 +13,15 @@ namespace Hewstead.Raylib;
 public sealed class WindowHost
 {
     private readonly RaylibInput input = new();
+    private readonly OverlayInput merged;
 
-    /// <summary>The input the runtime must be given.</summary>
-    public IInput Input => input;
+    public WindowHost() => merged = new OverlayInput(input, Bot);
+
+    /// <summary>The input the runtime must be given: the mouse and keyboard, with <see cref="Bot"/> on top.</summary>
+    public IInput Input => merged;
+
+    /// <summary>Scripted input a bot writes into; its presses and taps last one frame, like a player's.</summary>
+    public ScriptedInput Bot { get; } = new();
 
     /// <summary>Runs until the window closes, the game quits, or the frame count is reached. Returns the exit code.</summary>
     public int Run(Runtime runtime, WindowOptions options, Action<Runtime>? start = null)
@@ -47,9 +53,12 @@ public sealed class WindowHost
                 foreach (var e in options.Script)
                     if (e.Frame == frame && e.Click is null) input.Tap(e.Key);
                 if (input.KeyPressed(Key.F11)) ToggleFullscreen();
+                Bot.ScreenSize = input.ScreenSize;
+                options.BeforeFrame?.Invoke();
                 float dt = options.FixedStep ? 1f / 60f : MathF.Min(GetFrameTime(), 0.1f);
                 long before = Stopwatch.GetTimestamp();
                 if (!options.RenderOnly) runtime.Frame(dt);
+                Bot.EndFrame();
                 sound.Play(runtime);
                 var active = runtime.Scene;
                 if (active is not null) scene.Prepare(active);

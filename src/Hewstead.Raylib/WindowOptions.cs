@@ -14,6 +14,8 @@ public sealed record WindowOptions
     public bool RenderOnly { get; init; }
     /// <summary>Key taps and clicks to play at given frames (developer scripts, window tests).</summary>
     public IReadOnlyList<ScriptedEvent> Script { get; init; } = [];
+    /// <summary>Called each frame after polling and before the game's frame (a bot driving <see cref="WindowHost.Bot"/>).</summary>
+    public Action? BeforeFrame { get; init; }
     /// <summary>Write the median frame time to the log at exit.</summary>
     public bool ReportFrameTimes { get; init; }
 }

@@ -14,6 +14,7 @@ internal sealed record CommandLine
     public bool Help { get; private init; }
     public bool RenderOnly { get; private init; }
     public bool ReportFrameTimes { get; private init; }
+    public bool Autoplay { get; private init; }
     public IReadOnlyList<Hewstead.Raylib.ScriptedEvent> Script { get; private init; } = [];
 
     public const string Usage = """
@@ -29,6 +30,7 @@ internal sealed record CommandLine
           --scene NAME         start in another registered scene (developer scenes)
           --render-only        draw without game logic or physics (frame-time baseline)
           --frame-times        log the median frame time at exit
+          --autoplay           a bot plays: walks to the nearest tree, chops it, moves on
           --press KEY@FRAME    tap a key at a frame (F8, F9, Escape, W, …); repeatable
           --click X,Y@FRAME    click at a window pixel (from the top-left) at a frame; repeatable
           --help               show this text
@@ -70,6 +72,7 @@ internal sealed record CommandLine
                 case "--headless": result = result with { Headless = true }; break;
                 case "--render-only": result = result with { RenderOnly = true }; break;
                 case "--frame-times": result = result with { ReportFrameTimes = true }; break;
+                case "--autoplay": result = result with { Autoplay = true }; break;
                 case "--save":
                     if (Value() is not { Length: > 0 } save) { error = "--save needs a path"; return result; }
                     result = result with { SavePath = save };

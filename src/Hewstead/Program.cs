@@ -42,13 +42,20 @@ if (options.Headless)
     var runtime = new Runtime(new RuntimeServices(random, clock, store, input, log, new LogAnalytics(log)));
     HewsteadGame.Start(runtime, content, options.Scene);
     var host = new HeadlessHost(runtime);
-    host.Step(options.Frames ?? 600);
+    var bot = options.Autoplay ? new Autoplay(runtime, input) : null;
+    for (int frames = options.Frames ?? 600; frames > 0; frames--)
+    {
+        bot?.BeforeFrame();
+        host.Step();
+    }
+    if (bot is not null) log.Info($"autoplay: {bot.Chops} chops");
     log.Info($"headless: ran {host.Frames} frames");
     return 0;
 }
 
 var window = new WindowHost();
 var game = new Runtime(new RuntimeServices(random, clock, store, window.Input, log, new LogAnalytics(log)));
+var windowBot = options.Autoplay ? new Autoplay(game, window.Bot) : null;
 return window.Run(game, new WindowOptions
 {
     Frames = options.Frames,
@@ -57,4 +64,5 @@ return window.Run(game, new WindowOptions
     RenderOnly = options.RenderOnly,
     ReportFrameTimes = options.ReportFrameTimes,
     Script = options.Script,
+    BeforeFrame = windowBot is null ? null : windowBot.BeforeFrame,
 }, runtime => HewsteadGame.Start(runtime, content, options.Scene));

@@ -19,7 +19,6 @@ public static class GameScene
     {
         Sky(scene);
         Island(scene);
-        Forest(scene);
         var canvas = UiFactory.Canvas(scene);
         var joystick = HeroSetup.BuildJoystick(scene, canvas.Transform);
         var wallet = WalletView(scene, canvas.Transform);
@@ -32,16 +31,11 @@ public static class GameScene
             Hero = HeroSetup.BuildHero(scene, joystick), Joystick = joystick, Payout = payout, PopupTemplate = popup,
         };
         Developer(scene, canvas.Transform, wallet, payout, content);
-        _ = context;
+        ForestSetup.Build(context);
     }
 
     private static void Sky(Scene scene)
     {
-        var camera = scene.Create("Main Camera");
-        camera.AddComponent<Camera>().FieldOfView = 60;
-        camera.Transform.Position = new Vector3(0, 11, -9);
-        camera.Transform.LookAt(new Vector3(0, 0, 3));
-
         var sun = scene.Create("Sun");
         sun.AddComponent<Light>();
         sun.Transform.LookAt(new Vector3(0.55f, -1f, 0.35f));
@@ -70,21 +64,6 @@ public static class GameScene
         {
             var rock = Props.Mesh(scene, "Rock", MeshBuilder.Sphere(size, 7, 5), at + new Vector3(0, size * 0.45f, 0), null, stone);
             rock.Transform.LocalScale = new Vector3(1.3f, 0.8f, 1f);
-        }
-    }
-
-    private static void Forest(Scene scene)
-    {
-        var bark = new Material("Bark", Palette.Bark);
-        var leaves = new Material("Leaves", Palette.Leaves);
-        var leavesLight = new Material("LeavesLight", Palette.LeavesLight);
-        Vector3[] spots = [new(-4, 0, 9), new(3, 0, 11), new(-8, 0, 15), new(8, 0, 16), new(0, 0, 19)];
-        for (int i = 0; i < spots.Length; i++)
-        {
-            var tree = scene.Create("Tree");
-            tree.Transform.Position = spots[i];
-            Props.Mesh(scene, "Trunk", MeshBuilder.Cylinder(0.35f, 2.6f, 10), Vector3.Zero, tree.Transform, bark);
-            Props.Mesh(scene, "Crown", MeshBuilder.Cone(1.6f, 3.2f, 9), new Vector3(0, 2.0f, 0), tree.Transform, i % 2 == 0 ? leaves : leavesLight);
         }
     }
 

@@ -1,0 +1,261 @@
+using System.Numerics;
+using Hewstead.Engine.Audio;
+using Hewstead.Engine.Core;
+using Hewstead.Engine.Physics;
+using Hewstead.Engine.Rendering;
+using Hewstead.Engine.UI;
+using Hewstead.Game.Chopping;
+
+namespace Hewstead.Game.Scenes;
+
+/// <summary>
+/// The forest and the chopping mode: the camera, the world trees from the forest file, the chopping-tree
+/// template with its branches, the blade holder with its finish zones, the tree spawner, the chests, and
+/// the hint shown while chopping. Scene events wire the modes together: a new tree hides the joystick and
+/// shows the hint; a finished tree hides the hint and sends the camera back; the camera's return shows the
+/// joystick again.
+/// </summary>
+public static class ForestSetup
+{
+    public const string HintText = "Click or ← → to chop";
+    public const float TrunkLength = 4f, TrunkRadius = 0.45f, RootHeight = 0.4f;
+    /// <summary>The blade sits in front of the trunk at chest height: each chop takes the slice below it.</summary>
+    public static readonly Vector3 BladePlace = new(0, 1.2f, -1.5f);
+    /// <summary>Trigger zones of world trees: a capsule this wide about the trunk.</summary>
+    public const float TreeZoneRadius = 1.2f;
+
+    public static ForestParts Build(BaseContext context)
+    {
+        var scene = context.Scene;
+        var art = new ForestStandIns();
+        var layout = context.Content.Forest;
+
+        var camera = BuildCamera(scene, context.Hero);
+        var worldTrees = new Dictionary<(TreeKind, int), Prefab>();
+        Prefab WorldTree(TreeKind kind, int variation) =>
+            worldTrees.TryGetValue((kind, variation), out var p) ? p : worldTrees[(kind, variation)] = WorldTreePrefab(art, kind, variation);
+
+        var regrowth = new List<Prefab>();
+        foreach (var kind in layout.Regrowth)
+            for (int v = 0; v < 3; v++) regrowth.Add(WorldTree(kind, v));
+        var branch = BranchPrefab(art);
+        var choppingTree = ChoppingTreePrefab(art, regrowth.ToArray(), [branch], layout.BranchStep);
+        ForestChecks.ChoppingTree(choppingTree);
+
+        var blade = BuildBladeHolder(scene, art, context, camera);
+        var spawner = scene.Create("TreeSpawner").AddComponent<TreeSpawner>(s =>
+        {
+            s.Hero = context.Hero;
+            s.Camera = camera;
+            s.TreePrefab = choppingTree;
+            s.BladeHolder = blade.Transform.Parent!.GameObject;
+        });
+
+        var forest = scene.Create("Forest");
+        for (int i = 0; i < layout.Trees.Count; i++)
+        {
+            var spot = layout.Trees[i];
+            var tree = scene.Instantiate(WorldTree(spot.Kind, i % 3), forest.Transform);
+            tree.Transform.Position = new Vector3(spot.Ground.X, 0, spot.Ground.Y);
+        }
+
+        var pickUp = PickUpSoundPrefab(art);
+        foreach (var spot in layout.Chests)
+        {
+            var chest = scene.Instantiate(ChestPrefab(art, spot.Level, pickUp));
+            chest.Transform.Position = new Vector3(spot.Ground.X, 0, spot.Ground.Y);
+        }
+
+        var hint = BuildHint(scene, context.Canvas);
+        var joystick = context.Joystick.GameObject;
+        blade.NewTree.AddListener(() =>
+        {
+            joystick.SetActive(false);
+            hint.SetActive(true);
+        });
+        blade.TreeComplete.AddListener(() =>
+        {
+            hint.SetActive(false);
+            camera.SetHeroCamera();
+        });
+        camera.CameraComplete.AddListener(() => joystick.SetActive(true));
+        return new ForestParts(camera, blade, spawner, hint);
+    }
+
+    private static CameraController BuildCamera(Scene scene, Hero hero)
+    {
+        var obj = scene.Create("Main Camera");
+        obj.AddComponent<Camera>().FieldOfView = 60;
+        obj.AddComponent<CameraDepthTextureMode>(c => c.depthTextureMode = DepthTextureMode.Depth);
+        obj.Transform.Position = hero.Transform.Position + CameraController.FollowOffset;
+        obj.Transform.EulerAngles = CameraController.HeroAngles;
+        return obj.AddComponent<CameraController>(c => c.HeroObject = hero.GameObject);
+    }
+
+    private static Blade BuildBladeHolder(Scene scene, ForestStandIns art, BaseContext context, CameraController camera)
+    {
+        var holder = scene.Create("BladeHolder");
+        holder.SetActive(false);
+        var obj = scene.Create("Blade", holder.Transform);
+        obj.Transform.LocalPosition = BladePlace;
+        // Forward at the trunk, right axis pointing down: the plane's normal side is the slice below the
+        // blade, which flies off, and the trunk above drops into its place.
+        obj.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+        var cut = new Prefab("CutParticles", () =>
+        {
+            var fx = new GameObject("CutParticles");
+            ForestStandIns.Chips(fx);
+            fx.AddComponent<AudioSource>(a => { a.Clip = art.Chop; a.PlayOnAwake = true; });
+            fx.AddComponent<DestroyOverTime>(d => d.TimeLeft = 1.2f);
+            return fx;
+        });
+        var leaves = new Prefab("LeavesParticles", () =>
+        {
+            var fx = new GameObject("LeavesParticles");
+            ForestStandIns.FallingLeaves(fx);
+            fx.AddComponent<DestroyOverTime>(d => d.TimeLeft = 3f);
+            return fx;
+        });
+        // Branches that come down beside the trunk end in these zones and are cut up; the hero stands
+        // inside one too, but its head is above them, so a branch on the hero's side meets the hero first.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var zone = scene.Create(side < 0 ? "FinishLeft" : "FinishRight", holder.Transform);
+            zone.Tag = BrenchTrigger.FinishTag;
+            zone.Transform.LocalPosition = new Vector3(side * 1.95f, 0.5f, 0);
+            zone.AddComponent<BoxCollider>(b =>
+            {
+                b.Size = new Vector3(2.5f, 1f, 2.4f);
+                b.IsTrigger = true;
+            });
+        }
+        return obj.AddComponent<Blade>(b =>
+        {
+            b.capMaterial = art.EndGrain;
+            b.Hero = context.Hero;
+            b.Payout = context.Payout;
+            b.Camera = camera;
+            b.CutParticles = cut;
+            b.LeavesParticles = leaves;
+        });
+    }
+
+    private static Prefab WorldTreePrefab(ForestStandIns art, TreeKind kind, int variation) => new("WorldTree", () =>
+    {
+        var root = new GameObject(kind + "Tree");
+        art.WorldTree(root.Transform, kind, variation);
+        root.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Radius = TreeZoneRadius;
+            c.Height = 4f;
+            c.Center = new Vector3(0, 2f, 0);
+            c.IsTrigger = true;
+        });
+        root.AddComponent<TreeTriger>();
+        return root;
+    });
+
+    private static Prefab ChoppingTreePrefab(ForestStandIns art, Prefab[] regrowth, Prefab[] branches, float step)
+    {
+        var trunkMesh = ForestStandIns.ChoppingTrunk(TrunkLength, TrunkRadius);
+        return new Prefab("ChoppingTree", () =>
+        {
+            var root = new GameObject("ChoppingTree");
+            root.AddComponent<TreeTimer>(t => t.Trees = regrowth);
+            // The trunk stands on this block; once the tree is done it goes, and the hero may walk over the stump.
+            root.AddComponent<BoxCollider>(b =>
+            {
+                b.Center = new Vector3(0, RootHeight / 2, 0);
+                b.Size = new Vector3(1.4f, RootHeight, 1.4f);
+            });
+            art.Stump(root.Transform);
+
+            var trunk = new GameObject("Trunk") { Tag = Blade.TreeTag };
+            trunk.Transform.SetParent(root.Transform, keepWorld: false);
+            trunk.Transform.LocalPosition = new Vector3(0, RootHeight, 0);
+            // The trunk's length runs along its own z, turned upright, so stretching z makes it taller.
+            trunk.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+            Props.Attach(trunk, trunkMesh, art.Bark, art.EndGrain);
+            trunk.AddComponent<MeshCollider>();
+            trunk.AddComponent<Rigidbody>(rb =>
+            {
+                rb.Mass = 5;
+                rb.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+            });
+            trunk.AddComponent<AudioSource>(a => a.Clip = art.Chop);
+            trunk.AddComponent<BranchSpawner>(s =>
+            {
+                s.Branches = [.. branches];
+                s.Step = step;
+            });
+            art.Crown(trunk.Transform, TrunkLength);
+            return root;
+        });
+    }
+
+    private static Prefab BranchPrefab(ForestStandIns art) => new("Branch", () =>
+    {
+        var top = art.Branch(out var wood);
+        wood.Tag = BranchBlade.BranchTag;
+        wood.AddComponent<MeshCollider>();
+        var hit = new GameObject("BranchHit");
+        hit.Transform.SetParent(top.Transform, keepWorld: false);
+        // Deep in z: the hero stands a unit in front of the trunk, and a branch coming down on its side must reach it.
+        hit.AddComponent<BoxCollider>(b =>
+        {
+            b.Center = new Vector3(-1.2f, 0, -0.2f);
+            b.Size = new Vector3(1.6f, 0.5f, 2.0f);
+            b.IsTrigger = true;
+        });
+        hit.AddComponent<BrenchTrigger>();
+        var cutter = new GameObject("BranchBlade");
+        cutter.Transform.SetParent(top.Transform, keepWorld: false);
+        cutter.Transform.LocalPosition = new Vector3(-1.3f, 0, BranchBlade.Front);
+        cutter.AddComponent<BranchBlade>(b => b.CapMaterial = art.EndGrain);
+        return top;
+    });
+
+    private static Prefab PickUpSoundPrefab(ForestStandIns art) => new("PickUpSound", () =>
+    {
+        var obj = new GameObject("PickUpSound");
+        obj.AddComponent<AudioSource>(a => { a.Clip = art.Coin; a.PlayOnAwake = true; });
+        obj.AddComponent<DestroyOverTime>(d => d.TimeLeft = 1f);
+        return obj;
+    });
+
+    private static Prefab ChestPrefab(ForestStandIns art, int level, Prefab pickUp) => new("Chest", () =>
+    {
+        var root = new GameObject("Chest");
+        art.Chest(root.Transform);
+        root.AddComponent<BoxCollider>(b =>
+        {
+            b.Center = new Vector3(0, 0.5f, 0);
+            b.Size = new Vector3(1.4f, 1f, 1.2f);
+            b.IsTrigger = true;
+        });
+        root.AddComponent<RotateObject>(r => r.RotateAt = new Vector3(0, 25, 0));
+        root.AddComponent<Chest>(c =>
+        {
+            c.Level = level;
+            c.PickUpSound = pickUp;
+        });
+        return root;
+    });
+
+    private static GameObject BuildHint(Scene scene, Transform canvas)
+    {
+        var obj = scene.CreateUI("ChopHint", canvas);
+        obj.RectTransform.Anchor(new Vector2(0.5f, 0)).Place(new Vector2(0, 70), new Vector2(680, 80));
+        var text = obj.AddComponent<Text>();
+        text.Value = HintText;
+        text.FontSize = 48;
+        text.Outline = true;
+        text.Color = Hewstead.Game.Art.Palette.TextLight;
+        text.RaycastTarget = false;
+        obj.SetActive(false);
+        return obj;
+    }
+}
+
+/// <summary>What the forest set-up made, for the rest of the scene and for tests.</summary>
+public sealed record ForestParts(CameraController Camera, Blade Blade, TreeSpawner Spawner, GameObject Hint);
