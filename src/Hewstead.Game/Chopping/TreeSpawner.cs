@@ -30,8 +30,12 @@ public sealed class TreeSpawner : Behaviour
         var blade = holder.GetComponentInChildren<Blade>(includeInactive: true)
             ?? throw new InvalidOperationException($"The blade holder '{holder.Name}' holds no Blade.");
         blade.Show();
-        var tree = GameObject.Scene!.Instantiate(_treePrefab ?? throw new InvalidOperationException($"The tree spawner on '{Name}' has no tree template."));
+        var template = _treePrefab ?? throw new InvalidOperationException($"The tree spawner on '{Name}' has no tree template.");
+        // Placed before it joins the scene, so its trunk enters the physics world where it stands and the
+        // very next press can hit it (a body moved after joining would only get there at the next step).
+        var tree = template.Build();
         tree.Transform.Position = ground;
+        GameObject.Scene!.Add(tree);
         _hero?.PutOnPlace(tree);
         _camera?.SetTreeCamera(tree);
         return tree;

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Hewstead.Engine.Core;
+using Hewstead.Engine.Physics;
+using Hewstead.Engine.Services;
+using Hewstead.Game.Chopping;
+using Hewstead.Game.Economy;
+using Hewstead.Game.Scenes;
+
+namespace Hewstead.Game.Tests.Chopping;
+
+public class ChoppingLoopTests
+{
+    [Fact]
+    public void WalkingIntoATreeStartsChoppingAndEveryChopPaysUntilTheStumpRegrows()
+    {
+        var rig = new ChopRig();
+        Assert.Equal(10, rig.WorldTrees);
+        var root = rig.EnterFirstTree();
+
+        // Entering: world tree gone, chopping tree at its ground point, blade shown, hero beside it, joystick hidden.
+        Assert.Equal(9, rig.WorldTrees);
+        Assert.Equal(new Vector3(0, 0, 9), root.Transform.Position);
+        Assert.True(rig.BladeHolder.ActiveSelf);
+        Assert.Equal(new Vector3(0, 0, 9), rig.BladeHolder.Transform.Position);
+        Assert.False(rig.Joystick.GameObject.ActiveSelf);
+        var hint = rig.Scene.Find("ChopHint")!;
+        Assert.Equal(ForestSetup.HintText, hint.GetComponent<Hewstead.Engine.UI.Text>()!.Value);
+        var hero = rig.Hero.Transform;
+        Assert.Equal(-1.6f, hero.Position.X, 3);
+        Assert.Equal(8f, hero.Position.Z, 3);
+        Assert.Equal(8f, rig.Trunk!.GetComponent<BranchSpawner>()!.Height, 3);
+
+        rig.Host.StepSeconds(0.6);
+        int chops = 0;
+        float half = rig.TrunkHalfHeight;
+        Assert.Equal(4f, half, 2);
+        while (rig.Trunk is not null)
+        {
+            rig.Chop(Key.Right);
+            chops++;
+            Assert.Equal(chops, rig.Wood);
+            Assert.Equal(chops, CurrencyText.StringToDictionary(rig.Store.GetString("Wallet"))[CurrencyType.Wood]);
+            if (rig.Trunk is null) break;
+            // The slice below the blade is gone; the rest has dropped back onto the root.
+            Assert.InRange(half - rig.TrunkHalfHeight, 0.39f, 0.41f);
+            half = rig.TrunkHalfHeight;
+            Assert.Equal(ForestSetup.RootHeight, rig.Trunk.GetComponent<MeshCollider>()!.Bounds.Min.Y, 1);
+            Assert.True(chops < 20, "the trunk never got short");
+        }
+        // 8 units of trunk, 0.8 a chop: the ninth leaves 0.8 ≤ 1.5, a stump.
+        Assert.Equal(9, chops);
+        Assert.Equal(new Vector3(0.5f, 1, 0.5f), root.Transform.LocalScale);
+        Assert.Null(root.GetComponentInChildren<BoxCollider>());
+        Assert.False(rig.BladeHolder.ActiveSelf);
+        Assert.False(hint.ActiveSelf);
+
+        // 0.35 s into the camera's 0.8 s return: the joystick is back, the hero still busy.
+        Assert.True(rig.Joystick.GameObject.ActiveSelf);
+        Assert.True(rig.Hero.busy);
+        rig.Host.StepSeconds(0.5);
+        Assert.False(rig.Hero.busy);
+        Assert.True(rig.Camera.FollowHero);
+        Assert.True(rig.Joystick.GameObject.ActiveSelf);
+        Assert.Equal(rig.Hero.Transform.Position + CameraController.FollowOffset, rig.Camera.Transform.Position);
+
+        // Unscripted, the wait is the midpoint of 30–90 s: the stump stands at 59 s and a world tree at 60.
+        var timer = root.GetComponent<TreeTimer>()!;
+        Assert.Equal(60f, timer.Wait);
+        rig.Host.StepSeconds(59 - timer.Timer);
+        Assert.Equal(9, rig.WorldTrees);
+        rig.Host.StepSeconds(1.1);
+        Assert.True(root.IsDestroyed);
+        Assert.Equal(10, rig.WorldTrees);
+        var regrown = rig.Scene.FindObjectsOfType<TreeTriger>().Single(t => Vector3.Distance(t.Transform.Position, new Vector3(0, 0, 9)) < 0.01f);
+        Assert.NotNull(regrown);
+    }
+
+    [Fact]
+    public void EachChopShowsOnePopupPerCurrencyFlingsTheSliceAndSwingsTheHero()
+    {
+        var rig = new ChopRig();
+        rig.EnterFirstTree();
+        rig.Input.TapKey(Key.Left);
+        rig.Host.Step();
+
+        var popups = rig.Scene.FindObjectsOfType<FlyCurrency>();
+        var popup = Assert.Single(popups);
+        Assert.Equal("<sprite=0>1", popup.Text!.Value);
+        // Lowest draws: h = 50, r = −20 and an unchanged shuffle, so the first offset is r.
+        Assert.Equal(-20f, popup.Transform.LocalPosition.X);
+        var carrier = rig.Scene.Find("FlingCarrier")!;
+        Assert.NotNull(carrier.GetComponent<Rigidbody>());
+        Assert.Equal("Trunk slice", Assert.Single(carrier.Transform.Children).GameObject.Name);
+        Assert.Equal(-1.6f, rig.Hero.Transform.Position.X, 3);
+        Assert.True(rig.HeroAnimator.OneShotTime("Atack") is not null || rig.HeroAnimator.IsTriggerSet("Atack"));
+        // A left press flings to the right (fx at least 500 → 10 units per second after one step).
+        rig.Host.Step();
+        Assert.True(carrier.GetComponent<Rigidbody>()!.Velocity.X >= 9.9f);
+        rig.Host.StepSeconds(2.05);
+        Assert.True(carrier.IsDestroyed);
+
+        rig.Input.TapKey(Key.Right);
+        rig.Host.Step();
+        Assert.Equal(1.6f, rig.Hero.Transform.Position.X, 3);
+        Assert.Equal(new Vector3(-1, 1, 1), rig.Hero.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void APressWithNoTrunkInFrontOrWhileWalkingDoesNothing()
+    {
+        var rig = new ChopRig();
+        rig.Input.Press(new Vector2(100, 480));
+        rig.Host.Step();
+        rig.Input.Release();
+        rig.Input.TapKey(Key.Left);
+        rig.Host.Step();
+        Assert.Equal(0, rig.Wood);
+
+        rig.EnterFirstTree();
+        // A solid crate in front of the trunk catches the ray: no pay, no cut.
+        var crate = rig.Scene.Create("Crate");
+        crate.Transform.Position = rig.Blade.Transform.Position + new Vector3(0, 0, 0.6f);
+        crate.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.3f, 0.3f, 0.3f));
+        rig.Host.Step();
+        float half = rig.TrunkHalfHeight;
+        rig.Chop(Key.Left);
+        Assert.Equal(0, rig.Wood);
+        Assert.Equal(half, rig.TrunkHalfHeight, 3);
+    }
+
+    [Fact]
+    public void TriggerZonesInFrontOfTheTrunkNeverSwallowAChop()
+    {
+        var rig = new ChopRig();
+        rig.EnterFirstTree();
+        var zone = rig.Scene.Create("Zone");
+        zone.Tag = BrenchTrigger.FinishTag;
+        zone.Transform.Position = rig.Blade.Transform.Position + new Vector3(0, 0, 0.6f);
+        zone.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1, 1, 0.5f); b.IsTrigger = true; });
+        rig.Host.Step();
+        rig.Chop(Key.Left);
+        Assert.Equal(1, rig.Wood);
+    }
+
+    [Theory]
+    [InlineData(721, 359, -1.6f)]
+    [InlineData(721, 360, 1.6f)]
+    [InlineData(540, 269, -1.6f)]
+    [InlineData(540, 270, 1.6f)]
+    public void TheSideIsTheHalfOfTheScreenPressedWithTheIntegerHalfCountingRight(int width, int x, float heroX)
+    {
+        var rig = new ChopRig(screen: new Vector2(width, 1280));
+        rig.EnterFirstTree();
+        rig.Input.Press(new Vector2(x, 900));
+        rig.Host.Step();
+        rig.Input.Release();
+        rig.Host.Step();
+        Assert.Equal(1, rig.Wood);
+        Assert.Equal(heroX, rig.Hero.Transform.Position.X, 3);
+    }
+
+    [Theory]
+    [InlineData(Key.Left, -1.6f)]
+    [InlineData(Key.A, -1.6f)]
+    [InlineData(Key.Right, 1.6f)]
+    [InlineData(Key.D, 1.6f)]
+    public void ChopKeysPressTheirHalfOfTheScreenAndAHiddenJoystickIgnoresThem(Key key, float heroX)
+    {
+        var rig = new ChopRig();
+        rig.EnterFirstTree();
+        rig.Input.HoldKey(key);
+        rig.Host.StepSeconds(0.3);
+        rig.Input.ReleaseKey(key);
+        Assert.Equal(1, rig.Wood);
+        Assert.Equal(heroX, rig.Hero.Transform.Position.X, 3);
+        Assert.Equal(Vector2.Zero, rig.Joystick.Value);
+    }
+
+    [Fact]
+    public void AChopThatLeavesATallTrunkDropsLeavesFromTheCrown()
+    {
+        // Stretch factor 3: a 12-unit trunk, whose half-height stays at 4 or more for the first chops.
+        var rig = new ChopRig(new ScriptedRandom().Floats(3f));
+        rig.EnterFirstTree();
+        rig.Host.StepSeconds(0.6);
+        rig.Chop(Key.Right);
+        var leaves = rig.Scene.Find("LeavesParticles");
+        Assert.NotNull(leaves);
+        Assert.Equal(9f, leaves!.Transform.Position.Y);
+    }
+}
