@@ -18,7 +18,7 @@ namespace Hewstead.Game.Tests.Chopping;
 /// </summary>
 internal sealed class ChopRig
 {
-    public ChopRig(ScriptedRandom? random = null, Vector2? screen = null, MemorySaveStore? store = null)
+    public ChopRig(IRandom? random = null, Vector2? screen = null, MemorySaveStore? store = null)
     {
         Random = random ?? new ScriptedRandom();
         Store = store ?? new MemorySaveStore();
@@ -32,7 +32,7 @@ internal sealed class ChopRig
 
     private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(GameContent.FindFolder()));
 
-    public ScriptedRandom Random { get; }
+    public IRandom Random { get; }
     public MemorySaveStore Store { get; }
     public MemoryLog Log { get; }
     public ScriptedInput Input { get; }

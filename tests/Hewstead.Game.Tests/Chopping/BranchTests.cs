@@ -1,0 +1,127 @@
+using System.Numerics;
+using Hewstead.Engine.Audio;
+using Hewstead.Engine.Core;
+using Hewstead.Engine.Geometry;
+using Hewstead.Engine.Physics;
+using Hewstead.Engine.Rendering;
+using Hewstead.Engine.Services;
+using Hewstead.Game.Chopping;
+
+namespace Hewstead.Game.Tests.Chopping;
+
+public class BranchTests
+{
+    [Fact]
+    public void ABranchComingDownOnTheHerosSideEndsTheTreeEarlyAndTheHeroFlinches()
+    {
+        var rig = new ChopRig();
+        var root = rig.EnterFirstTree();
+        rig.Host.StepSeconds(0.6);
+        // Both branches are on the left; chopping from the left brings the one at 3 down onto the hero.
+        rig.Chop(Key.Left);
+        Assert.NotNull(rig.Trunk);
+        rig.Input.TapKey(Key.Left);
+        rig.Host.RunUntil(() => rig.Trunk is null, 60, "the branch hits the hero");
+
+        Assert.Equal(2, rig.Wood); // no reward is taken back
+        Assert.True(rig.HeroAnimator.IsTriggerSet("GetHit") || rig.HeroAnimator.OneShotTime("GetHit") is not null);
+        Assert.Equal(new Vector3(0.5f, 1, 0.5f), root.Transform.LocalScale);
+        Assert.Null(root.GetComponentInChildren<BoxCollider>());
+        Assert.True(root.GetComponent<TreeTimer>()!.Timer >= 0);
+        Assert.False(rig.BladeHolder.ActiveSelf);
+        Assert.False(rig.Camera.FollowHero); // returning
+        rig.Host.StepSeconds(0.85);
+        Assert.False(rig.Hero.busy);
+    }
+
+    [Fact]
+    public void ABranchReachingAFinishZoneIsCutToPiecesOnceAndTheTrunkSounds()
+    {
+        var rig = new ChopRig();
+        rig.EnterFirstTree();
+        rig.Host.StepSeconds(0.6);
+        var trunk = rig.Trunk!;
+        var triggers = trunk.GetComponentsInChildren<BrenchTrigger>();
+        Assert.Equal(2, triggers.Count);
+        var lowest = triggers.OrderBy(t => t.Transform.Position.Y).First();
+        var wood = lowest.Transform.Parent!.GameObject.GetComponentsInChildren<MeshCollider>().Single().GameObject;
+        int sounds = trunk.GetComponent<AudioSource>()!.PlayRequests;
+
+        for (int i = 0; i < 3; i++) rig.Chop(Key.Right);
+
+        Assert.True(lowest.IsDestroyed);
+        Assert.NotNull(rig.Trunk); // the hero was on the other side
+        Assert.Equal(3, rig.Wood);
+        Assert.NotNull(wood.GetComponent<Rigidbody>()); // the rest of the branch flies free
+        Assert.True(trunk.GetComponent<AudioSource>()!.PlayRequests > sounds || trunk.GetComponent<AudioSource>()!.Clip is null);
+        var slices = rig.Scene.FindObjectsOfType<MeshFilter>().Count(f => f.GameObject.Name == "Wood slice");
+        Assert.InRange(slices, 1, 5);
+        Assert.Single(trunk.GetComponentsInChildren<BrenchTrigger>());
+    }
+
+    private static GameObject Trunk(Scene scene, float meshHeight, IReadOnlyList<Prefab> branches)
+    {
+        var trunk = new GameObject("Trunk");
+        trunk.AddComponent<MeshFilter>().Mesh = MeshBuilder.Box(new Vector3(1, meshHeight, 1));
+        trunk.AddComponent<MeshCollider>();
+        trunk.AddComponent<BranchSpawner>(s =>
+        {
+            s.Branches = [.. branches];
+            s.Step = 1;
+        });
+        return scene.Add(trunk);
+    }
+
+    private static readonly Prefab Plain = new("B", () => new GameObject("B"));
+
+    [Theory]
+    // stretch, flip draw, expected branches as (height, positive side)
+    [InlineData(2f, new int[0], new float[0], new bool[0])]               // height exactly 6: none
+    [InlineData(2.2f, new[] { 50 }, new[] { 3f }, new[] { true })]        // e = 50 keeps the side
+    [InlineData(2.2f, new[] { 51 }, new[] { 4f }, new[] { false })]       // e = 51 flips and adds a step
+    [InlineData(3f, new[] { 0, 0 }, new[] { 3f, 4.75f }, new[] { true, true })]
+    [InlineData(3f, new[] { 0, 99 }, new[] { 3f, 5.75f }, new[] { true, false })]
+    public void BranchesGrowUpTheStretchedTrunkSwitchingSidesAtRandom(float stretch, int[] flips, float[] heights, bool[] positive)
+    {
+        var random = new ScriptedRandom();
+        random.Floats(stretch);
+        foreach (var e in flips) random.Ints(e, 0); // the flip draw, then the template pick
+        var rig = new GameTestRig(_ => { }, random: random);
+        var trunk = Trunk(rig.Scene, 3, [Plain]);
+        rig.Host.Step();
+
+        var spawner = trunk.GetComponent<BranchSpawner>()!;
+        Assert.Equal(new Vector3(1, 1, stretch), trunk.Transform.LocalScale);
+        Assert.Equal(3 * stretch, spawner.Height, 3);
+        var grown = trunk.Transform.Children.Select(c => c.GameObject).ToList();
+        Assert.Equal(heights.Length, grown.Count);
+        for (int i = 0; i < heights.Length; i++)
+        {
+            Assert.Equal(heights[i], grown[i].Transform.Position.Y, 3);
+            Assert.Equal(positive[i], grown[i].Transform.Rotation == Quaternion.Identity && grown[i].Transform.WorldMatrix.M11 > 0);
+            // The mirror (s from 0.8 to 1.5, midpoint unscripted) is in world x only.
+            Assert.Equal(1.15f, MathF.Abs(grown[i].Transform.WorldMatrix.M11), 3);
+            Assert.Equal(1f, new Vector3(grown[i].Transform.WorldMatrix.M21, grown[i].Transform.WorldMatrix.M22, grown[i].Transform.WorldMatrix.M23).Length(), 3);
+        }
+    }
+
+    [Fact]
+    public void BranchesOfAnUprightStretchedTrunkKeepTheirShapeAndDropWithIt()
+    {
+        var rig = new ChopRig();
+        rig.EnterFirstTree();
+        rig.Host.StepSeconds(0.6);
+        foreach (var trigger in rig.Trunk!.GetComponentsInChildren<BrenchTrigger>())
+        {
+            var size = trigger.GetComponent<Collider>()!.Bounds.Size;
+            // 1.6 × 1.15 wide, 0.5 high, 2 deep: the stretch of the trunk does not leak into its branches.
+            Assert.Equal(1.84f, size.X, 2);
+            Assert.Equal(0.5f, size.Y, 2);
+            Assert.Equal(2f, size.Z, 2);
+        }
+        float before = rig.Trunk.GetComponentsInChildren<BrenchTrigger>().Min(t => t.Transform.Position.Y);
+        rig.Chop(Key.Right);
+        float after = rig.Trunk.GetComponentsInChildren<BrenchTrigger>().Min(t => t.Transform.Position.Y);
+        Assert.InRange(before - after, 0.78f, 0.82f);
+    }
+}
