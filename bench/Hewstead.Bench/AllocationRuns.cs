@@ -23,6 +23,32 @@ public static class AllocationRuns
             input.ReleaseKey(forward ? Key.S : Key.W);
             input.HoldKey(forward ? Key.W : Key.S);
         });
+        Popups(content);
+    }
+
+    /// <summary>Bytes per popup once the pool holds enough popups: three shown every half second.</summary>
+    public static void Popups(GameContent content)
+    {
+        var runtime = new Runtime(RuntimeServices.ForTests());
+        HewsteadGame.Start(runtime, content);
+        var host = new HeadlessHost(runtime);
+        var scene = runtime.Scene!;
+        var pool = runtime.Shared<Hewstead.Game.Economy.PopupPool>();
+        var template = Hewstead.Game.Scenes.PopupTemplate.Create();
+        Action<Hewstead.Game.Economy.FlyCurrency> place = p => p.Transform.LocalPosition = new System.Numerics.Vector3(0, -200, 0);
+        void Burst(int rounds)
+        {
+            for (int r = 0; r < rounds; r++)
+            {
+                for (int k = 0; k < 3; k++) pool.Show(scene, template, place, Hewstead.Game.Economy.CurrencyType.Wood, 10 + k);
+                host.Step(30);
+            }
+        }
+        Burst(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Burst(100);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"{"popups, warm pool",-28} {bytes,10} bytes for 300 popups ({bytes / 300.0:F1} per popup)");
     }
 
     private static void Report(string name, Action<Runtime> start, Action<ScriptedInput, int>? drive)
