@@ -138,7 +138,7 @@ public sealed partial class MeshSlicer
         normal = nl > 1e-12f ? normal / nl : normals[lo];
         var uv = Vector2.Lerp(uvs[lo], uvs[hi], t);
         var cut = new CutPoint(below.AddVertex(position, normal, uv), above.AddVertex(position, normal, uv), cap.Weld(position));
-        cutEntries.Add((hi, firstCut[lo], cut));
+        cutEntries.Add((lo, hi, firstCut[lo], cut));
         firstCut[lo] = cutEntries.Count - 1;
         return cut;
     }

@@ -23,7 +23,7 @@ public sealed partial class MeshSlicer
     private readonly CapBuilder cap = new();
     private readonly List<int> capTriangles = new();
     // Cut points by edge: a chain per lower vertex of (upper vertex, point) entries.
-    private readonly List<(int Upper, int Next, CutPoint Point)> cutEntries = new();
+    private readonly List<(int Lower, int Upper, int Next, CutPoint Point)> cutEntries = new();
     private float[] distance = [];
     private sbyte[] side = [];
     // A source vertex off the plane has one copy, in its own piece; one on the plane gets a copy in each
@@ -70,17 +70,15 @@ public sealed partial class MeshSlicer
             below.Reset(mesh, strictBelow);
             above.Reset(mesh, strictAbove);
             cap.Reset();
-            cutEntries.Clear();
 
             for (int s = 0; s < mesh.SubmeshCount; s++)
             {
                 var indices = mesh.IndexArray(s);
-                // The lists have room for two triangles per source triangle, so no check here; the
-                // counts are refs because SplitTriangle adds through the same counters.
+                // The lists have room for two triangles per source triangle, so no check here. The counts
+                // live in locals and go back to the pieces around the rare triangle that is split.
                 var belowList = below.IndexBuffer(s);
                 var aboveList = above.IndexBuffer(s);
-                ref int belowCount = ref below.IndexCount(s);
-                ref int aboveCount = ref above.IndexCount(s);
+                int belowCount = 0, aboveCount = 0;
                 for (int t = 0; t + 2 < indices.Length; t += 3)
                 {
                     int i0 = indices[t], i1 = indices[t + 1], i2 = indices[t + 2];
@@ -88,22 +86,29 @@ public sealed partial class MeshSlicer
                     // Most triangles lie wholly on one side, clear of the plane.
                     if ((s0 & s1 & s2) < 0)
                     {
-                        int k = belowCount;
-                        belowList[k] = local[i0];
-                        belowList[k + 1] = local[i1];
-                        belowList[k + 2] = local[i2];
-                        belowCount = k + 3;
+                        belowList[belowCount] = local[i0];
+                        belowList[belowCount + 1] = local[i1];
+                        belowList[belowCount + 2] = local[i2];
+                        belowCount += 3;
                     }
                     else if (s0 + s1 + s2 == 3)
                     {
-                        int k = aboveCount;
-                        aboveList[k] = local[i0];
-                        aboveList[k + 1] = local[i1];
-                        aboveList[k + 2] = local[i2];
-                        aboveCount = k + 3;
+                        aboveList[aboveCount] = local[i0];
+                        aboveList[aboveCount + 1] = local[i1];
+                        aboveList[aboveCount + 2] = local[i2];
+                        aboveCount += 3;
                     }
-                    else SplitTriangle(s, i0, i1, i2, n);
+                    else
+                    {
+                        below.IndexCount(s) = belowCount;
+                        above.IndexCount(s) = aboveCount;
+                        SplitTriangle(s, i0, i1, i2, n);
+                        belowCount = below.IndexCount(s);
+                        aboveCount = above.IndexCount(s);
+                    }
                 }
+                below.IndexCount(s) = belowCount;
+                above.IndexCount(s) = aboveCount;
             }
             // Vertices off to the sides that no triangle uses can fake a crossing; the triangles decide.
             if (below.TriangleCount == 0 || above.TriangleCount == 0) return null;
@@ -125,6 +130,9 @@ public sealed partial class MeshSlicer
         }
         finally
         {
+            // Only the chains that were started need clearing for the next cut.
+            foreach (var entry in cutEntries) firstCut[entry.Lower] = -1;
+            cutEntries.Clear();
             positions = normals = [];
             uvs = [];
         }
@@ -144,6 +152,7 @@ public sealed partial class MeshSlicer
             side = new sbyte[size];
             local = new int[size];
             firstCut = new int[size];
+            Array.Fill(firstCut, -1);
             onPlaneBelow = new int[size];
             onPlaneAbove = new int[size];
             weldOfSource = new int[size];
@@ -160,7 +169,6 @@ public sealed partial class MeshSlicer
             {
                 side[i] = -1;
                 local[i] = nb++;
-                firstCut[i] = -1;
             }
             else if (d > eps)
             {
