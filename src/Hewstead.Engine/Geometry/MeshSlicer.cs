@@ -10,7 +10,7 @@ namespace Hewstead.Engine.Geometry;
 /// <para>Sides: "below" is the part opposite the plane normal, "above" the part on its side. Each piece
 /// keeps the source's submeshes, in order, and gets one more, appended: the cap, whose normal faces away
 /// from its own piece (+normal on the below piece, −normal on the above one).</para>
-/// <para>Points within a small distance of the plane (a millionth-scale fraction of the mesh's size) count
+/// <para>Points within a millionth of the mesh's size (its bounds, measured from the origin) of the plane count
 /// as on it. A triangle lying in the plane goes to the piece its solid is on: the below piece when its
 /// face normal points along the plane normal, else the above piece; its edges take part in the cap like any
 /// other edge left open in the plane. So a plane along a face of a box, touching it only, is a miss.</para>
