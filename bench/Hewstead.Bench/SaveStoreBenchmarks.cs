@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Hewstead.Engine.Services;
+using Hewstead.Engine.Core;
+using Hewstead.Game.Economy;
 using Microsoft.Data.Sqlite;
 
 namespace Hewstead.Bench;
@@ -11,13 +13,19 @@ namespace Hewstead.Bench;
 [MemoryDiagnoser]
 public class SaveStoreBenchmarks
 {
-    private const string Wallet = "0:12,1:3,2:0,3:0,4:0";
+    // Each write stores a different balance, as a chop does: SQLite does less work for an unchanged row,
+    // so a fixed text would flatter the baseline.
+    private readonly string[] texts = Enumerable.Range(0, 1024).Select(i => $"0:{1000 + i},1:3,2:0,3:0,4:0").ToArray();
+    private int next;
 
     private string folder = "";
     private SqliteConnection raw = null!;
     private SqliteCommand upsert = null!;
     private SqliteParameter key = null!, kind = null!, value = null!;
     private SqliteSaveStore store = null!;
+    private SqliteSaveStore walletStore = null!;
+    private Wallet wallet = null!;
+    private readonly CurrencyMap oneWood = new() { [CurrencyType.Wood] = 1 };
 
     [GlobalSetup]
     public void Setup()
@@ -41,6 +49,12 @@ public class SaveStoreBenchmarks
 
         store = SqliteSaveStore.Open(Path.Combine(folder, "save.db"), new NullLog());
         if (!store.IsPersistent) throw new InvalidOperationException("the benchmark save did not open");
+
+        walletStore = SqliteSaveStore.Open(Path.Combine(folder, "wallet.db"), new NullLog());
+        var runtime = new Runtime(RuntimeServices.ForTests(store: walletStore));
+        runtime.Scenes.Register("Bench", scene => wallet = scene.Create("Wallet").AddComponent<Wallet>());
+        runtime.Scenes.LoadNow("Bench");
+        runtime.Frame(1f / 60f);
     }
 
     [Benchmark(Baseline = true)]
@@ -48,16 +62,21 @@ public class SaveStoreBenchmarks
     {
         key.Value = "Wallet";
         kind.Value = 2L;
-        value.Value = Wallet;
+        value.Value = texts[next++ & 1023];
         return upsert.ExecuteNonQuery();
     }
 
     [Benchmark]
-    public void StoreSetString() => store.SetString("Wallet", Wallet);
+    public void StoreSetString() => store.SetString("Wallet", texts[next++ & 1023]);
+
+    /// <summary>What a chop costs the save: the wallet applies a map, encodes itself and writes once.</summary>
+    [Benchmark]
+    public void WalletSave() => wallet.AddCurency(oneWood);
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        walletStore.Dispose();
         upsert.Dispose();
         raw.Dispose();
         store.Dispose();

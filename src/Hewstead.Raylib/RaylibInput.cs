@@ -30,6 +30,18 @@ internal sealed class RaylibInput : IInput
     public bool KeyDown(Key key) => down[(int)key];
     public bool KeyPressed(Key key) => pressed[(int)key];
 
+    private (System.Numerics.Vector2 Pixel, int Frames)? scriptedClick;
+
+    /// <summary>A key tap for this frame, as if typed (developer scripts and window tests).</summary>
+    public void Tap(Key key)
+    {
+        pressed[(int)key] = true;
+        down[(int)key] = true;
+    }
+
+    /// <summary>A click at a window pixel (top-left origin): pressed this frame, released the next.</summary>
+    public void Click(System.Numerics.Vector2 topLeftPixel) => scriptedClick = (topLeftPixel, 0);
+
     public void Poll()
     {
         float w = GetScreenWidth(), h = GetScreenHeight();
@@ -44,6 +56,14 @@ internal sealed class RaylibInput : IInput
         {
             down[(int)key] = IsKeyDown(rl);
             pressed[(int)key] = IsKeyPressed(rl);
+        }
+        if (scriptedClick is { } click)
+        {
+            PointerPosition = new Vector2(click.Pixel.X, h - click.Pixel.Y);
+            PointerPressed = click.Frames == 0;
+            PointerDown = click.Frames == 0;
+            PointerReleased = click.Frames == 1;
+            scriptedClick = click.Frames == 0 ? (click.Pixel, 1) : null;
         }
     }
 }

@@ -14,6 +14,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly List<MeshRenderer> opaque = new();
     private readonly List<MeshRenderer> transparent = new();
+    private readonly List<ParticleBurst> bursts = new();
     private readonly Action<GameObject> collect;
     private Material material;
     private GameCamera? camera;
@@ -35,6 +36,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         opaque.Clear();
         transparent.Clear();
+        bursts.Clear();
         camera = null;
         light = null;
         scene.Walk(collect);
@@ -49,6 +51,9 @@ internal sealed class SceneRenderer : IDisposable
             {
                 case MeshRenderer { Visible: true, IsDestroyed: false } r when r.Materials.Count > 0:
                     (r.Materials[0].Color.W < 0.999f ? transparent : opaque).Add(r);
+                    break;
+                case ParticleBurst { IsPlaying: true } p:
+                    bursts.Add(p);
                     break;
                 case GameCamera { IsActiveAndEnabled: true } c when camera is null:
                     camera = c;
@@ -79,6 +84,12 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var r in opaque) DrawRenderer(r, frame);
         foreach (var r in transparent) DrawRenderer(r, frame);
         Rlgl.EnableBackfaceCulling();
+        foreach (var burst in bursts)
+            foreach (ref readonly var p in burst.Alive)
+            {
+                float size = p.Size * (1 - p.Age / p.Life * 0.6f);
+                DrawCubeV(Handedness.ToRaylib(p.Position), new Vector3(size), ToColor(p.Color));
+            }
         EndMode3D();
         meshes.Sweep(frame);
     }

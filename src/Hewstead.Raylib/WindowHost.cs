@@ -41,7 +41,11 @@ public sealed class WindowHost
             long frame = 0;
             while (!WindowShouldClose() && !runtime.QuitRequested)
             {
+                foreach (var e in options.Script)
+                    if (e.Frame == frame && e.Click is { } at) input.Click(at);
                 input.Poll();
+                foreach (var e in options.Script)
+                    if (e.Frame == frame && e.Click is null) input.Tap(e.Key);
                 if (input.KeyPressed(Key.F11)) ToggleFullscreen();
                 float dt = options.FixedStep ? 1f / 60f : MathF.Min(GetFrameTime(), 0.1f);
                 long before = Stopwatch.GetTimestamp();

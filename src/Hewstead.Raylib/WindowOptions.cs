@@ -12,6 +12,11 @@ public sealed record WindowOptions
     public bool FixedStep { get; init; }
     /// <summary>Skip game logic and physics: the render-only baseline for frame-time measurements.</summary>
     public bool RenderOnly { get; init; }
+    /// <summary>Key taps and clicks to play at given frames (developer scripts, window tests).</summary>
+    public IReadOnlyList<ScriptedEvent> Script { get; init; } = [];
     /// <summary>Write the median frame time to the log at exit.</summary>
     public bool ReportFrameTimes { get; init; }
 }
+
+/// <summary>A key tap or a click (window pixel, top-left origin) at a frame of the run.</summary>
+public sealed record ScriptedEvent(int Frame, Hewstead.Engine.Services.Key Key, System.Numerics.Vector2? Click = null);

@@ -14,6 +14,7 @@ internal sealed record CommandLine
     public bool Help { get; private init; }
     public bool RenderOnly { get; private init; }
     public bool ReportFrameTimes { get; private init; }
+    public IReadOnlyList<Hewstead.Raylib.ScriptedEvent> Script { get; private init; } = [];
 
     public const string Usage = """
         Hewstead — chop trees, grow a base.
@@ -28,8 +29,28 @@ internal sealed record CommandLine
           --scene NAME         start in another registered scene (developer scenes)
           --render-only        draw without game logic or physics (frame-time baseline)
           --frame-times        log the median frame time at exit
+          --press KEY@FRAME    tap a key at a frame (F8, F9, Escape, W, …); repeatable
+          --click X,Y@FRAME    click at a window pixel (from the top-left) at a frame; repeatable
           --help               show this text
         """;
+
+    private static bool TryParseEvent(string option, string? text, out Hewstead.Raylib.ScriptedEvent? scripted)
+    {
+        scripted = null;
+        var parts = text?.Split('@');
+        if (parts is not { Length: 2 } || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int frame)) return false;
+        if (option == "--press")
+        {
+            if (!Enum.TryParse<Hewstead.Engine.Services.Key>(parts[0], ignoreCase: true, out var key) || key == Hewstead.Engine.Services.Key.None) return false;
+            scripted = new Hewstead.Raylib.ScriptedEvent(frame, key);
+            return true;
+        }
+        var xy = parts[0].Split(',');
+        if (xy.Length != 2 || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+            || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)) return false;
+        scripted = new Hewstead.Raylib.ScriptedEvent(frame, Hewstead.Engine.Services.Key.None, new System.Numerics.Vector2(x, y));
+        return true;
+    }
 
     public static CommandLine Parse(string[] args, out string? error)
     {
@@ -70,6 +91,10 @@ internal sealed record CommandLine
                     if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                     { error = "--seed needs a whole number"; return result; }
                     result = result with { Seed = seed };
+                    break;
+                case "--press" or "--click":
+                    if (!TryParseEvent(arg, Value(), out var scripted)) { error = $"{arg} needs {(arg == "--press" ? "KEY@FRAME" : "X,Y@FRAME")}"; return result; }
+                    result = result with { Script = [.. result.Script, scripted!] };
                     break;
                 default:
                     error = $"unknown option '{arg}'";

@@ -56,4 +56,5 @@ return window.Run(game, new WindowOptions
     FixedStep = options.Frames is not null,
     RenderOnly = options.RenderOnly,
     ReportFrameTimes = options.ReportFrameTimes,
+    Script = options.Script,
 }, runtime => HewsteadGame.Start(runtime, content, options.Scene));

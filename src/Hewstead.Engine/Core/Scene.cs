@@ -48,7 +48,7 @@ public sealed partial class Scene
         if (parent is not null)
         {
             if (parent.GameObject.Scene != this) throw new InvalidOperationException($"Parent '{parent.GameObject.Name}' is not in scene '{Name}'.");
-            obj.SetScene(this);
+            // Parenting a detached tree joins it to the scene and starts its life when the parent is live.
             obj.Transform.SetParent(parent, keepWorld: false);
         }
         else

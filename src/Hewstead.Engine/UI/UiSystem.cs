@@ -8,10 +8,13 @@ namespace Hewstead.Engine.UI;
 /// order; panels and disabled buttons block; presses nothing took go to the joystick (or the world).
 /// The raw pointer in <see cref="Services.IInput"/> is never consumed: a chop sees presses over buttons too.
 /// </summary>
-public sealed class UiSystem(Runtime runtime)
+public sealed class UiSystem
 {
+    private readonly Runtime runtime;
+
     private readonly List<Graphic> drawList = new();
     private readonly List<Canvas> canvases = new();
+    private readonly Action<GameObject> collectCanvas;
     private Button? pressed;
     private ScrollView? dragging;
     private Vector2 lastDragPixel;
@@ -19,6 +22,12 @@ public sealed class UiSystem(Runtime runtime)
 
     /// <summary>Pointer travel in pixels before a press on a scroll area counts as a drag, not a click.</summary>
     public const float DragThreshold = 12f;
+
+    public UiSystem(Runtime runtime)
+    {
+        this.runtime = runtime;
+        collectCanvas = CollectCanvas; // cached: a method group would allocate a delegate every frame
+    }
 
     /// <summary>The currency icons that <c>&lt;sprite=N&gt;</c> shows, by index.</summary>
     public IReadOnlyList<Sprite> IconSheet { get; set; } = [];
@@ -34,7 +43,7 @@ public sealed class UiSystem(Runtime runtime)
     internal void ResolveLayout(Scene scene)
     {
         canvases.Clear();
-        scene.Walk(CollectCanvas);
+        scene.Walk(collectCanvas);
         canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         var screen = runtime.Input.ScreenSize;
         drawList.Clear();

@@ -8,8 +8,16 @@ namespace Hewstead.Game.Economy;
 /// </summary>
 public static class StoredInt
 {
-    public static bool TryParse(ReadOnlySpan<char> text, out int value) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    public static bool TryParse(ReadOnlySpan<char> text, out int value)
+    {
+        // The framework's parser also skips trailing NUL characters, which only damaged text holds.
+        if (text.Contains('\0'))
+        {
+            value = 0;
+            return false;
+        }
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    }
 
     public static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

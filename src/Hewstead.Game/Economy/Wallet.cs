@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.UI;
-using Hewstead.Game.App;
 
 namespace Hewstead.Game.Economy;
 
@@ -62,6 +61,8 @@ public sealed class Wallet : Behaviour
         {
             var problem = !whole ? "unreadable pieces" : foreign ? "an unknown currency" : "a missing currency";
             DamagedSave.Keep(Runtime.Store, Runtime.Log, SaveKey, text, problem);
+            // Store the repaired balances at once so the next start does not find the same damage again.
+            Runtime.Store.SetString(SaveKey, CurrencyText.CurrencyToString(balances));
         }
         return balances;
     }

@@ -1,11 +1,14 @@
 using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Geometry;
+using Hewstead.Engine.Physics;
 using Hewstead.Engine.Rendering;
 using Hewstead.Engine.UI;
 using Hewstead.Game.App;
 using Hewstead.Game.Art;
+using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
+using Hewstead.Game.Weapons;
 
 namespace Hewstead.Game.Scenes;
 
@@ -14,13 +17,22 @@ public static class GameScene
 {
     public static void Build(Scene scene, GameContent content)
     {
-        _ = content;
         Sky(scene);
         Island(scene);
         Forest(scene);
         var canvas = UiFactory.Canvas(scene);
+        var joystick = HeroSetup.BuildJoystick(scene, canvas.Transform);
         var wallet = WalletView(scene, canvas.Transform);
-        Developer(scene, canvas.Transform, wallet);
+        var popup = PopupTemplate.Create();
+        var payout = new ChopPayout { Wallet = wallet, PopupTemplate = popup };
+        var inventory = scene.Create("Inventory").AddComponent<Inventory>(i => i.Catalog = content.Weapons);
+        var context = new BaseContext
+        {
+            Scene = scene, Content = content, Canvas = canvas.Transform, Wallet = wallet, Inventory = inventory,
+            Hero = HeroSetup.BuildHero(scene, joystick), Joystick = joystick, Payout = payout, PopupTemplate = popup,
+        };
+        Developer(scene, canvas.Transform, wallet, payout, content);
+        _ = context;
     }
 
     private static void Sky(Scene scene)
@@ -42,7 +54,16 @@ public static class GameScene
         var grass = new Material("Grass", Palette.Grass);
         Props.Mesh(scene, "Water", MeshBuilder.Plane(400, 400), new Vector3(0, -0.35f, 0), null, water);
         Props.Mesh(scene, "Sand", MeshBuilder.Box(new Vector3(58, 0.6f, 68)), new Vector3(0, -0.32f, 0), null, sand);
-        Props.Mesh(scene, "Ground", MeshBuilder.Box(new Vector3(50, 0.6f, 60)), new Vector3(0, -0.3f, 0), null, grass);
+        var ground = Props.Mesh(scene, "Ground", MeshBuilder.Box(new Vector3(50, 0.6f, 60)), new Vector3(0, -0.3f, 0), null, grass);
+        ground.AddComponent<BoxCollider>(b => b.Size = new Vector3(50, 0.6f, 60));
+        // Invisible walls along the grass edge keep the hero on the island.
+        (Vector3 At, Vector3 Size)[] walls = [(new(0, 1, 30.5f), new(52, 2, 1)), (new(0, 1, -30.5f), new(52, 2, 1)), (new(25.5f, 1, 0), new(1, 2, 62)), (new(-25.5f, 1, 0), new(1, 2, 62))];
+        foreach (var (at, size) in walls)
+        {
+            var wall = scene.Create("Edge");
+            wall.Transform.Position = at;
+            wall.AddComponent<BoxCollider>(b => b.Size = size);
+        }
         var stone = new Material("Stone", Palette.Stone);
         (Vector3 At, float Size)[] rocks = [(new(-6, 0, -2), 0.7f), (new(7, 0, 1), 0.5f), (new(-3, 0, 6), 0.4f), (new(4, 0, -7), 0.8f)];
         foreach (var (at, size) in rocks)
@@ -79,9 +100,14 @@ public static class GameScene
         return wallet;
     }
 
-    private static void Developer(Scene scene, Transform canvas, Wallet wallet)
+    private static void Developer(Scene scene, Transform canvas, Wallet wallet, ChopPayout payout, GameContent content)
     {
         UiFactory.Button(scene, canvas, "GrantButton", "+10k (F9)", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(200, 72), wallet.ResetSave);
-        scene.Create("Developer").AddComponent<DeveloperKeys>().Wallet = wallet;
+        scene.Create("Developer").AddComponent<DeveloperKeys>(k =>
+        {
+            k.Wallet = wallet;
+            k.Payout = payout;
+            k.Catalog = content.Weapons;
+        });
     }
 }

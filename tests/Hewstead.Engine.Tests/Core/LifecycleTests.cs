@@ -134,6 +134,11 @@ public class LifecycleTests
         host.Step();
         Assert.Equal("p.Start", log[2]);
 
+        log.Clear();
+        var child = scene.Instantiate(prefab, copy.Transform); // under a live parent: its life starts too
+        Assert.Equal(["p.Awake", "p.OnEnable"], log);
+        Assert.Same(copy.Transform, child.Transform.Parent);
+
         var inactive = new Prefab("Hidden", () => { var o = Obj("h", log); o.SetActive(false); return o; });
         log.Clear();
         var hidden = scene.Instantiate(inactive);

@@ -49,6 +49,8 @@ public class CurrencyTextTests
     [InlineData("-2147483649:1")]
     [InlineData("0:+-1")]
     [InlineData("Wood:1")]
+    [InlineData("0:5\0")]
+    [InlineData("0:\u00a05")]
     public void Reading_fails_on_a_damaged_piece(string text)
     {
         Assert.Throws<FormatException>(() => CurrencyText.StringToDictionary(text));

@@ -1,7 +1,6 @@
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Services;
 using Hewstead.Engine.UI;
-using Hewstead.Game.App;
 using Hewstead.Game.Economy;
 
 namespace Hewstead.Game.Tests.Economy;
@@ -119,13 +118,12 @@ public class WalletTests
         var (rig, wallet, _) = NewWallet(store);
         var balances = Enum.GetValues<CurrencyType>().Select(c => wallet.GetCurrency(c));
         Assert.Equal(expected, string.Join(",", balances));
-        Assert.Equal(damaged, store.HasKey(DamagedSave.BackupKey("Wallet")));
+        Assert.Equal(damaged, store.HasKey("Wallet.damaged"));
         if (damaged)
         {
-            Assert.Equal(stored, store.GetString(DamagedSave.BackupKey("Wallet")));
+            Assert.Equal(stored, store.GetString("Wallet.damaged"));
             Assert.True(rig.Log.Contains("\"Wallet\""));
         }
-        wallet.AddCurency(new CurrencyMap());
         Assert.Equal(5, CurrencyText.StringToDictionary(store.GetString("Wallet")).Count);
     }
 }

@@ -1,0 +1,26 @@
+using System.Globalization;
+using Hewstead.Engine.Services;
+
+namespace Hewstead.Game.Economy;
+
+/// <summary>
+/// What every owner does with a stored text that does not read: log the key, and copy the text aside
+/// before the owner's next save overwrites it, so nothing the player had is lost for good.
+/// </summary>
+public static class DamagedSave
+{
+    /// <summary>
+    /// Copies <paramref name="text"/> to the first free backup key (<c>KEY.damaged</c>, then
+    /// <c>KEY.damaged.2</c>, …) so an earlier backup is never overwritten, and logs a warning naming both.
+    /// </summary>
+    /// <returns>The backup key used.</returns>
+    public static string Keep(ISaveStore store, ILog log, string key, string text, string problem)
+    {
+        string backup = key + ".damaged";
+        for (int n = 2; store.HasKey(backup); n++)
+            backup = string.Create(CultureInfo.InvariantCulture, $"{key}.damaged.{n}");
+        store.SetString(backup, text);
+        log.Warn($"Saved \"{key}\" was damaged ({problem}); the readable part is kept and the original text is copied to \"{backup}\".");
+        return backup;
+    }
+}

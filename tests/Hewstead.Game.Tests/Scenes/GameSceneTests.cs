@@ -1,0 +1,72 @@
+using System.Numerics;
+using Hewstead.Engine.Core;
+using Hewstead.Engine.Hosting;
+using Hewstead.Engine.Services;
+using Hewstead.Game.App;
+using Hewstead.Game.Economy;
+
+namespace Hewstead.Game.Tests.Scenes;
+
+public class GameSceneTests
+{
+    internal static (Runtime Runtime, HeadlessHost Host, ScriptedInput Input, MemorySaveStore Store) StartGame(MemorySaveStore? store = null)
+    {
+        store ??= new MemorySaveStore();
+        var input = new ScriptedInput(new Vector2(540, 960));
+        var runtime = new Runtime(RuntimeServices.ForTests(random: new SeededRandom(3), store: store, input: input));
+        HewsteadGame.Start(runtime, GameContent.Load(GameContent.FindFolder()));
+        var host = new HeadlessHost(runtime);
+        host.Step();
+        return (runtime, host, input, store);
+    }
+
+    private static Vector2 CentreOf(GameObject obj)
+    {
+        var (min, max) = obj.RectTransform.WorldRect;
+        return (min + max) / 2;
+    }
+
+    [Fact]
+    public void ClickingTheWalletShowsAllFiveCurrenciesAndClickingAgainFoldsIt()
+    {
+        var (runtime, host, _, _) = StartGame();
+        var wallet = runtime.Scene!.FindObjectOfType<Wallet>()!;
+        host.Click(CentreOf(wallet.GameObject));
+        Assert.False(wallet.IsCompact);
+        Assert.Equal(5, wallet.WoodText!.Value.Count(c => c == '\n'));
+        host.Click(CentreOf(wallet.GameObject));
+        Assert.True(wallet.IsCompact);
+    }
+
+    [Fact]
+    public void HeroWalksWithTheKeysAndStopsWhenReleased()
+    {
+        var (runtime, host, input, _) = StartGame();
+        var hero = runtime.Scene!.Find("Hero")!;
+        host.StepSeconds(0.5); // settle on the ground
+        var start = hero.Transform.Position;
+        input.HoldKey(Key.W);
+        host.StepSeconds(0.5);
+        var walked = hero.Transform.Position - start;
+        Assert.True(walked.Z > 3f && MathF.Abs(walked.X) < 0.05f, $"walked {walked}");
+        input.ReleaseKey(Key.W);
+        host.StepSeconds(0.1);
+        var stopped = hero.Transform.Position;
+        host.StepSeconds(0.5);
+        Assert.True(Vector3.Distance(stopped, hero.Transform.Position) < 0.05f);
+        Assert.InRange(hero.Transform.Position.Y, -0.05f, 0.2f); // stands on the ground, never sinks or flies
+    }
+
+    [Fact]
+    public void DeveloperGrantByKeyAndButtonIsSavedAndSurvivesARestart()
+    {
+        var (runtime, host, input, store) = StartGame();
+        input.TapKey(Key.F9);
+        host.Step();
+        host.Click(CentreOf(runtime.Scene!.Find("GrantButton")!));
+        Assert.Equal("0:20000,1:20000,2:20000,3:20000,4:20000", store.GetString("Wallet"));
+
+        var (again, _, _, _) = StartGame(store);
+        Assert.Equal(20000, again.Scene!.FindObjectOfType<Wallet>()!.GetCurrency(CurrencyType.Coal));
+    }
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+
+namespace Hewstead.Game.Tests.Window;
+
+/// <summary>
+/// Starts the built game as a child process. Raylib keeps one window and global state per process, so a
+/// window test never opens a window inside the parallel test run.
+/// </summary>
+internal static class GameProcess
+{
+    /// <summary>The game's entry assembly, built beside the tests by the project reference.</summary>
+    public static string GameDll
+    {
+        get
+        {
+            var here = Path.Combine(AppContext.BaseDirectory, "Hewstead.dll");
+            if (File.Exists(here)) return here;
+            // Fall back to the game's own output folder of the same configuration.
+            var config = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
+            var root = FindRepositoryRoot();
+            return Path.Combine(root, "src", "Hewstead", "bin", config, "net10.0", "Hewstead.dll");
+        }
+    }
+
+    private static string FindRepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Hewstead.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("Hewstead.slnx not found above the test folder.");
+    }
+
+    /// <summary>True when a display is there, or xvfb-run can make one.</summary>
+    public static bool CanOpenWindow => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || XvfbRun is not null;
+
+    private static string? XvfbRun => new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
+
+    public sealed record Result(int ExitCode, string Output, string Log);
+
+    public static Result Run(string saveFolder, params string[] args)
+    {
+        Directory.CreateDirectory(saveFolder);
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        bool needsXvfb = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (needsXvfb)
+        {
+            start.FileName = XvfbRun!;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) start.ArgumentList.Add(a);
+        }
+        else start.FileName = "dotnet";
+        start.ArgumentList.Add(GameDll);
+        start.ArgumentList.Add("--save");
+        start.ArgumentList.Add(Path.Combine(saveFolder, "save.db"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not finish within 3 minutes.");
+        }
+        var logPath = Path.Combine(saveFolder, "hewstead.log");
+        var log = File.Exists(logPath) ? File.ReadAllText(logPath) : "";
+        return new Result(process.ExitCode, stdout.Result + stderr.Result, log);
+    }
+}
