@@ -27,7 +27,7 @@ public static class ArtObject
     }
 
     /// <summary>A child showing a mesh.</summary>
-    public static GameObject Part(GameObject parent, string name, Vector3 localPosition, Mesh mesh, params Material[] materials) =>
+    public static GameObject Part(string name, GameObject parent, Vector3 localPosition, Mesh mesh, params Material[] materials) =>
         Create(name, parent, localPosition).Show(mesh, materials);
 
     public static Material Lit(string name, string hex) => Material.FromHex(name, hex);
