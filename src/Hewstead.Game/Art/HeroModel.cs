@@ -15,7 +15,7 @@ public static class HeroModel
 {
     public const string RootName = "HeroModel";
     public const string WeaponContainerName = "WeaponConteiner";
-    public const float HipHeight = 0.76f;
+    public const float HipHeight = 0.75f;
 
     private sealed record Look(Material Skin, Material Shirt, Material Check, Material Trousers, Material Boots,
         Material Belt, Material Buckle, Material Hair, Material Cap, Material Eyes, Material Mouth);
@@ -42,9 +42,9 @@ public static class HeroModel
         Leg(pose, hips, look, left: true);
         Leg(pose, hips, look, left: false);
 
-        var torso = Joint(pose, HeroJoint.Torso, hips, new Vector3(0, 0.12f, 0));
+        var torso = Joint(pose, HeroJoint.Torso, hips, new Vector3(0, 0.1f, 0));
         torso.Show(TorsoMesh(), look.Shirt, look.Check, look.Skin);
-        var head = Joint(pose, HeroJoint.Head, torso, new Vector3(0, 0.42f, 0));
+        var head = Joint(pose, HeroJoint.Head, torso, new Vector3(0, 0.4f, 0));
         head.Show(HeadMesh(), look.Skin, look.Hair, look.Cap, look.Eyes, look.Mouth);
         Arm(pose, torso, look, left: true);
         Arm(pose, torso, look, left: false);
@@ -63,7 +63,7 @@ public static class HeroModel
         float side = left ? -1 : 1;
         var thigh = Joint(pose, left ? HeroJoint.LegLeft : HeroJoint.LegRight, hips, new Vector3(0.12f * side, 0, 0));
         thigh.Show(new MeshKit().Add(Box(0.2f, 0.38f, 0.22f), new Vector3(0, -0.17f, 0)).ToMesh("Thigh"), look.Trousers);
-        var shin = Joint(pose, left ? HeroJoint.ShinLeft : HeroJoint.ShinRight, thigh, new Vector3(0, -0.36f, 0));
+        var shin = Joint(pose, left ? HeroJoint.ShinLeft : HeroJoint.ShinRight, thigh, new Vector3(0, -0.35f, 0));
         shin.Show(new MeshKit()
             .Add(Box(0.18f, 0.26f, 0.2f), new Vector3(0, -0.12f, 0))
             .Add(Box(0.21f, 0.13f, 0.3f), new Vector3(0, -0.335f, 0.04f), 1)
@@ -128,7 +128,7 @@ public static class HeroModel
             // Knit cap: a band and a crown with a little bobble.
             .Add(Box(0.37f, 0.08f, 0.35f), new Vector3(0, 0.285f, 0), 2)
             .Add(Box(0.32f, 0.06f, 0.3f), new Vector3(0, 0.35f, -0.01f), 2)
-            .Add(Box(0.08f, 0.06f, 0.08f), new Vector3(0, 0.4f, -0.02f), 2)
+            .Add(Box(0.08f, 0.04f, 0.08f), new Vector3(0, 0.39f, -0.02f), 2)
             // Face: eyes and a small mouth.
             .Add(Box(0.05f, 0.07f, 0.02f), new Vector3(-0.075f, 0.155f, 0.162f), 3)
             .Add(Box(0.05f, 0.07f, 0.02f), new Vector3(0.075f, 0.155f, 0.162f), 3)
