@@ -68,10 +68,10 @@ public static class ArtScene
         for (int i = 0; i < ids.Count; i++)
         {
             var model = scene.Instantiate(WeaponArt.HandModel(ids[i]));
-            model.Transform.LocalPosition = new Vector3(-3.4f + i * 0.85f, 0.15f, -3.9f);
+            model.Transform.LocalPosition = new Vector3(-2.75f + i * 0.7f, 0.15f, -4.6f);
             // Turned so the flat of the blade faces the camera, leaning back a little.
             model.Transform.LocalEulerAngles = new Vector3(-25, 90, 0);
-            model.Transform.LocalScale = new Vector3(1.25f);
+            model.Transform.LocalScale = new Vector3(1.3f);
         }
     }
 
