@@ -74,10 +74,10 @@ public static partial class PropArt
         var wares = new MeshKit()
             .Add(Box(0.4f, 0.22f, 0.3f), new Vector3(-0.65f, 0.99f, 0.05f))
             .Add(Box(0.3f, 0.16f, 0.26f), new Vector3(0.7f, 0.96f, 0.1f))
-            .Add(MeshBuilder.Sphere(0.07f, 6, 4), new Vector3(-0.72f, 1.15f, 0.02f), 1)
-            .Add(MeshBuilder.Sphere(0.07f, 6, 4), new Vector3(-0.58f, 1.15f, 0.08f), 1)
-            .Add(MeshBuilder.Sphere(0.07f, 6, 4), new Vector3(0.66f, 1.1f, 0.12f), 2)
-            .Add(MeshBuilder.Sphere(0.07f, 6, 4), new Vector3(0.78f, 1.1f, 0.05f), 2);
+            .Add(MeshBuilder.Sphere(0.07f, 5, 3), new Vector3(-0.72f, 1.15f, 0.02f), 1)
+            .Add(MeshBuilder.Sphere(0.07f, 5, 3), new Vector3(-0.58f, 1.15f, 0.08f), 1)
+            .Add(MeshBuilder.Sphere(0.07f, 5, 3), new Vector3(0.66f, 1.1f, 0.12f), 2)
+            .Add(MeshBuilder.Sphere(0.07f, 5, 3), new Vector3(0.78f, 1.1f, 0.05f), 2);
         ArtObject.Part("Wares", root, Vector3.Zero, wares.ToMesh("Wares"),
             ArtObject.Lit("Crate", "BCAAA4"), ArtObject.Lit("Apple", "D32F2F"), ArtObject.Lit("Pear", "C0CA33"));
         // An axe on show, lying on the counter.
