@@ -94,14 +94,22 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
         else DrawRectangleRec(rect, color);
     }
 
-    private void DrawText(Text text, Rectangle rect, float scale, IReadOnlyList<Sprite> icons)
+    private void DrawText(Text text, Rectangle rect, float scale, IReadOnlyList<Sprite> icons) =>
+        DrawRuns(text.Runs, rect, MathF.Max(1, text.FontSize * scale), text.LineSpacing, text.Align, text.Color, text.Outline, scale, icons);
+
+    /// <summary>Rich text centred on a window pixel (y down), for labels pinned to the world.</summary>
+    public void DrawLabel(IReadOnlyList<RichRun> runs, Vector2 centre, float size, Vector4 color, bool outline, IReadOnlyList<Sprite> icons)
     {
-        var runs = text.Runs;
+        var rect = new Rectangle(centre.X - 2000, centre.Y - size, 4000, size * 2);
+        DrawRuns(runs, rect, size, 1.1f, TextAlign.Center, color, outline, 1f, icons);
+    }
+
+    private void DrawRuns(IReadOnlyList<RichRun> runs, Rectangle rect, float size, float lineSpacing, TextAlign textAlign,
+        Vector4 baseColor, bool outline, float scale, IReadOnlyList<Sprite> icons)
+    {
         if (runs.Count == 0) return;
-        var baseColor = text.Color;
         if (baseColor.W <= 0.003f) return;
-        float size = MathF.Max(1, text.FontSize * scale);
-        float lineHeight = size * text.LineSpacing;
+        float lineHeight = size * lineSpacing;
         var font = fonts.Font;
 
         lines.Clear();
@@ -123,7 +131,7 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
         if (lines.Count > 1 && lines[^1].Start == runs.Count) lines.RemoveAt(lines.Count - 1);
 
         float blockHeight = lines.Count * lineHeight;
-        int align = (int)text.Align;
+        int align = (int)textAlign;
         int h = align % 3, v = align / 3;
         float y = v switch
         {
@@ -156,7 +164,7 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
                 }
                 var c = r.Tinted ? r.Color with { W = r.Color.W * baseColor.W } : baseColor;
                 var pos = new Vector2(x, y + (lineHeight - size) / 2);
-                if (text.Outline)
+                if (outline)
                 {
                     var rim = new Color((byte)30, (byte)24, (byte)20, (byte)Math.Clamp(c.W * 200, 0, 255));
                     float o = MathF.Max(1, size * 0.06f);
