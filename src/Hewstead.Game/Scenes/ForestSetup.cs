@@ -3,7 +3,9 @@ using Hewstead.Engine.Audio;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Physics;
 using Hewstead.Engine.Rendering;
+using Hewstead.Engine.Geometry;
 using Hewstead.Engine.UI;
+using Hewstead.Game.Art;
 using Hewstead.Game.Chopping;
 
 namespace Hewstead.Game.Scenes;
@@ -27,7 +29,7 @@ public static class ForestSetup
     public static ForestParts Build(BaseContext context)
     {
         var scene = context.Scene;
-        var art = new ForestStandIns();
+        var art = new ForestArt();
         var layout = context.Content.Forest;
 
         var camera = BuildCamera(scene, context.Hero);
@@ -38,7 +40,7 @@ public static class ForestSetup
         var regrowth = new List<Prefab>();
         foreach (var kind in layout.Regrowth)
             for (int v = 0; v < 3; v++) regrowth.Add(WorldTree(kind, v));
-        var branch = BranchPrefab(art);
+        var branch = BranchPrefab();
         var choppingTree = ChoppingTreePrefab(art, regrowth.ToArray(), [branch], layout.BranchStep);
         ForestChecks.ChoppingTree(choppingTree);
 
@@ -62,7 +64,7 @@ public static class ForestSetup
         var pickUp = PickUpSoundPrefab(art);
         foreach (var spot in layout.Chests)
         {
-            var chest = scene.Instantiate(ChestPrefab(art, spot.Level, pickUp));
+            var chest = scene.Instantiate(ChestPrefab(spot.Level, pickUp));
             chest.Transform.Position = new Vector3(spot.Ground.X, 0, spot.Ground.Y);
         }
 
@@ -92,7 +94,7 @@ public static class ForestSetup
         return obj.AddComponent<CameraController>(c => c.HeroObject = hero.GameObject);
     }
 
-    private static Blade BuildBladeHolder(Scene scene, ForestStandIns art, BaseContext context, CameraController camera)
+    private static Blade BuildBladeHolder(Scene scene, ForestArt art, BaseContext context, CameraController camera)
     {
         var holder = scene.Create("BladeHolder");
         holder.SetActive(false);
@@ -104,7 +106,7 @@ public static class ForestSetup
         var cut = new Prefab("CutParticles", () =>
         {
             var fx = new GameObject("CutParticles");
-            ForestStandIns.Chips(fx);
+            ParticleArt.Chips(fx);
             fx.AddComponent<AudioSource>(a => { a.Clip = art.Chop; a.PlayOnAwake = true; });
             fx.AddComponent<DestroyOverTime>(d => d.TimeLeft = 1.2f);
             return fx;
@@ -112,7 +114,7 @@ public static class ForestSetup
         var leaves = new Prefab("LeavesParticles", () =>
         {
             var fx = new GameObject("LeavesParticles");
-            ForestStandIns.FallingLeaves(fx);
+            ParticleArt.Leaves(fx);
             fx.AddComponent<DestroyOverTime>(d => d.TimeLeft = 3f);
             return fx;
         });
@@ -140,10 +142,9 @@ public static class ForestSetup
         });
     }
 
-    private static Prefab WorldTreePrefab(ForestStandIns art, TreeKind kind, int variation) => new("WorldTree", () =>
+    private static Prefab WorldTreePrefab(ForestArt art, TreeKind kind, int variation) => new("WorldTree", () =>
     {
-        var root = new GameObject(kind + "Tree");
-        art.WorldTree(root.Transform, kind, variation);
+        var root = TreeArt.WorldTree(kind, variation);
         root.AddComponent<CapsuleCollider>(c =>
         {
             c.Radius = TreeZoneRadius;
@@ -155,9 +156,9 @@ public static class ForestSetup
         return root;
     });
 
-    private static Prefab ChoppingTreePrefab(ForestStandIns art, Prefab[] regrowth, Prefab[] branches, float step)
+    private static Prefab ChoppingTreePrefab(ForestArt art, Prefab[] regrowth, Prefab[] branches, float step)
     {
-        var trunkMesh = ForestStandIns.ChoppingTrunk(TrunkLength, TrunkRadius);
+        var trunkMesh = MeshTurn.UprightAlongZ(TreeArt.ChoppingTrunk(TrunkLength, TrunkRadius));
         return new Prefab("ChoppingTree", () =>
         {
             var root = new GameObject("ChoppingTree");
@@ -168,7 +169,8 @@ public static class ForestSetup
                 b.Center = new Vector3(0, RootHeight / 2, 0);
                 b.Size = new Vector3(1.4f, RootHeight, 1.4f);
             });
-            art.Stump(root.Transform);
+            // A wide root under the trunk; scaled to half when the tree is done, it is the stump left behind.
+            TreeArt.Stump(TrunkRadius * 2).Transform.SetParent(root.Transform, keepWorld: false);
 
             var trunk = new GameObject("Trunk") { Tag = Blade.TreeTag };
             trunk.Transform.SetParent(root.Transform, keepWorld: false);
@@ -182,40 +184,55 @@ public static class ForestSetup
                 rb.Mass = 5;
                 rb.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
             });
-            trunk.AddComponent<AudioSource>(a => a.Clip = art.Chop);
+            trunk.AddComponent<AudioSource>(a => a.Clip = art.Whoosh);
             trunk.AddComponent<BranchSpawner>(s =>
             {
                 s.Branches = [.. branches];
                 s.Step = step;
             });
-            art.Crown(trunk.Transform, TrunkLength);
+            // The crown rides on the trunk's top and comes down with it; it stretches with the trunk.
+            var crown = TreeArt.Crown(TreeKind.Pine);
+            crown.Transform.SetParent(trunk.Transform, keepWorld: false);
+            crown.Transform.LocalPosition = new Vector3(0, 0, TrunkLength - 0.05f);
+            crown.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+            crown.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
             return root;
         });
     }
 
-    private static Prefab BranchPrefab(ForestStandIns art) => new("Branch", () =>
+    private static Prefab BranchPrefab() => new("Branch", () =>
     {
-        var top = art.Branch(out var wood);
-        wood.Tag = BranchBlade.BranchTag;
-        wood.AddComponent<MeshCollider>();
+        var top = new GameObject("Branch");
+        // The limb is drawn pointing along +x and rising 12°; levelled and turned about y it lies along −x
+        // at the height of the branch blade's passes, while the top keeps the scene's axes (its blade
+        // stands in front of it, toward −z).
+        var look = TreeArt.Branch();
+        look.Transform.SetParent(top.Transform, keepWorld: false);
+        look.Transform.LocalEulerAngles = new Vector3(0, 180, -12);
+        look.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1.3f);
+        var limb = look.Transform.Find("Limb")!.GameObject;
+        limb.Tag = BranchBlade.BranchTag;
+        limb.AddComponent<MeshCollider>();
+        // The cut faces share the limb's own end-grain material, so repeated cuts reuse its submesh.
+        var capMaterial = limb.GetComponent<MeshRenderer>()!.Materials[^1];
         var hit = new GameObject("BranchHit");
         hit.Transform.SetParent(top.Transform, keepWorld: false);
         // Deep in z: the hero stands a unit in front of the trunk, and a branch coming down on its side must reach it.
         hit.AddComponent<BoxCollider>(b =>
         {
-            b.Center = new Vector3(-1.2f, 0, -0.2f);
-            b.Size = new Vector3(1.6f, 0.5f, 2.0f);
+            b.Center = new Vector3(-1.2f, 0.1f, -0.2f);
+            b.Size = new Vector3(1.6f, 0.6f, 2.0f);
             b.IsTrigger = true;
         });
         hit.AddComponent<BrenchTrigger>();
         var cutter = new GameObject("BranchBlade");
         cutter.Transform.SetParent(top.Transform, keepWorld: false);
         cutter.Transform.LocalPosition = new Vector3(-1.3f, 0, BranchBlade.Front);
-        cutter.AddComponent<BranchBlade>(b => b.CapMaterial = art.EndGrain);
+        cutter.AddComponent<BranchBlade>(b => b.CapMaterial = capMaterial);
         return top;
     });
 
-    private static Prefab PickUpSoundPrefab(ForestStandIns art) => new("PickUpSound", () =>
+    private static Prefab PickUpSoundPrefab(ForestArt art) => new("PickUpSound", () =>
     {
         var obj = new GameObject("PickUpSound");
         obj.AddComponent<AudioSource>(a => { a.Clip = art.Coin; a.PlayOnAwake = true; });
@@ -223,17 +240,21 @@ public static class ForestSetup
         return obj;
     });
 
-    private static Prefab ChestPrefab(ForestStandIns art, int level, Prefab pickUp) => new("Chest", () =>
+    private static Prefab ChestPrefab(int level, Prefab pickUp) => new("Chest", () =>
     {
         var root = new GameObject("Chest");
-        art.Chest(root.Transform);
+        var look = PropArt.Chest();
+        look.Transform.SetParent(root.Transform, keepWorld: false);
+        look.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1.4f);
+        var pad = PropArt.ZonePad(0.9f, Palette.Accent);
+        pad.Transform.SetParent(root.Transform, keepWorld: false);
         root.AddComponent<BoxCollider>(b =>
         {
             b.Center = new Vector3(0, 0.5f, 0);
             b.Size = new Vector3(1.4f, 1f, 1.2f);
             b.IsTrigger = true;
         });
-        root.AddComponent<RotateObject>(r => r.RotateAt = new Vector3(0, 25, 0));
+        look.AddComponent<RotateObject>(r => r.RotateAt = new Vector3(0, 25, 0));
         root.AddComponent<Chest>(c =>
         {
             c.Level = level;

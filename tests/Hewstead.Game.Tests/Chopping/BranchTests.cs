@@ -54,7 +54,7 @@ public class BranchTests
         Assert.Equal(3, rig.Wood);
         Assert.NotNull(wood.GetComponent<Rigidbody>()); // the rest of the branch flies free
         Assert.True(trunk.GetComponent<AudioSource>()!.PlayRequests > sounds || trunk.GetComponent<AudioSource>()!.Clip is null);
-        var slices = rig.Scene.FindObjectsOfType<MeshFilter>().Count(f => f.GameObject.Name == "Wood slice");
+        var slices = rig.Scene.FindObjectsOfType<MeshFilter>().Count(f => f.GameObject.Name == "Limb slice");
         Assert.InRange(slices, 1, 5);
         Assert.Single(trunk.GetComponentsInChildren<BrenchTrigger>());
     }
@@ -114,9 +114,9 @@ public class BranchTests
         foreach (var trigger in rig.Trunk!.GetComponentsInChildren<BrenchTrigger>())
         {
             var size = trigger.GetComponent<Collider>()!.Bounds.Size;
-            // 1.6 × 1.15 wide, 0.5 high, 2 deep: the stretch of the trunk does not leak into its branches.
+            // 1.6 × 1.15 wide, 0.6 high, 2 deep: the stretch of the trunk does not leak into its branches.
             Assert.Equal(1.84f, size.X, 2);
-            Assert.Equal(0.5f, size.Y, 2);
+            Assert.Equal(0.6f, size.Y, 2);
             Assert.Equal(2f, size.Z, 2);
         }
         float before = rig.Trunk.GetComponentsInChildren<BrenchTrigger>().Min(t => t.Transform.Position.Y);

@@ -93,9 +93,9 @@ public class ChoppingLoopTests
         Assert.Equal("Trunk slice", Assert.Single(carrier.Transform.Children).GameObject.Name);
         Assert.Equal(-1.6f, rig.Hero.Transform.Position.X, 3);
         Assert.True(rig.HeroAnimator.OneShotTime("Atack") is not null || rig.HeroAnimator.IsTriggerSet("Atack"));
-        // A left press flings to the right (fx at least 500 → 10 units per second after one step).
-        rig.Host.Step();
-        Assert.True(carrier.GetComponent<Rigidbody>()!.Velocity.X >= 9.9f);
+        // A left press flings to the right (fx at least 500 → 10 units per second after the next step).
+        rig.Host.StepSeconds(0.05);
+        Assert.InRange(carrier.GetComponent<Rigidbody>()!.Velocity.X, 9.9f, 10.1f);
         rig.Host.StepSeconds(2.05);
         Assert.True(carrier.IsDestroyed);
 

@@ -1,0 +1,18 @@
+using Hewstead.Engine.Audio;
+using Hewstead.Engine.Geometry;
+using Hewstead.Game.Art;
+
+namespace Hewstead.Game.Scenes;
+
+/// <summary>
+/// The materials and sounds the forest's templates share, made once per scene build: every chopping trunk
+/// draws its caps with the blade's own end-grain material, so the slicer reuses that submesh cut after cut.
+/// </summary>
+internal sealed class ForestArt
+{
+    public Material Bark { get; } = TreeArt.Bark;
+    public Material EndGrain { get; } = TreeArt.EndGrain;
+    public SoundClip Chop { get; } = SoundArt.Chop();
+    public SoundClip Whoosh { get; } = SoundArt.Whoosh();
+    public SoundClip Coin { get; } = SoundArt.CoinPing();
+}
