@@ -190,12 +190,13 @@ public static class ForestSetup
                 s.Branches = [.. branches];
                 s.Step = step;
             });
-            // The crown rides on the trunk's top and comes down with it; it stretches with the trunk.
-            var crown = TreeArt.Crown(TreeKind.Pine);
+            // A small crown rides on the trunk's top and comes down with it. It stretches with the trunk (its
+            // height is the trunk's z), so it starts squat: a tall one would hide the branches.
+            var crown = TreeArt.Crown(TreeKind.Oak);
             crown.Transform.SetParent(trunk.Transform, keepWorld: false);
             crown.Transform.LocalPosition = new Vector3(0, 0, TrunkLength - 0.05f);
             crown.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-            crown.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
+            crown.Transform.LocalScale = new Vector3(0.7f, 0.3f, 0.7f);
             return root;
         });
     }

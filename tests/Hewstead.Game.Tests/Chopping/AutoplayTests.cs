@@ -1,0 +1,34 @@
+using Hewstead.Engine.Services;
+using Hewstead.Game.App;
+using Hewstead.Game.Chopping;
+
+namespace Hewstead.Game.Tests.Chopping;
+
+public class AutoplayTests
+{
+    [Fact]
+    public void TheBotWalksToTreesChopsThemDownAndMovesOnWithPlayerInputsOnly()
+    {
+        var rig = new ChopRig(new SeededRandom(11));
+        var bot = new Autoplay(rig.Runtime, rig.Input);
+        int stumpsSeen = 0, hits = 0;
+        bool wasChopping = false;
+        for (int frame = 0; frame < 60 * 40; frame++)
+        {
+            bot.BeforeFrame();
+            rig.Host.Step();
+            bool chopping = rig.BladeHolder.ActiveSelf;
+            if (wasChopping && !chopping)
+            {
+                stumpsSeen++;
+                if (rig.HeroAnimator.IsTriggerSet("GetHit") || rig.HeroAnimator.OneShotTime("GetHit") is < 0.1f) hits++;
+            }
+            wasChopping = chopping;
+        }
+        Assert.True(stumpsSeen >= 3, $"only {stumpsSeen} trees finished");
+        Assert.Equal(bot.Chops, rig.Wood);
+        Assert.True(hits <= stumpsSeen / 3, $"the bot was hit at {hits} of {stumpsSeen} trees");
+        // Every place of the forest is a world tree, a stump or the tree being chopped; none is lost.
+        Assert.Equal(10, rig.WorldTrees + rig.Scene.FindObjectsOfType<TreeTimer>().Count);
+    }
+}
