@@ -1,10 +1,6 @@
 using BenchmarkDotNet.Running;
-using Hewstead.Bench;
 
-// Whole-run measurements have their own switches; everything else goes to BenchmarkDotNet.
-if (args.Contains("--allocations"))
-{
-    AllocationRuns.Run();
-    return;
-}
+// `chop` runs the whole-game chopping measurements; anything else goes to BenchmarkDotNet.
+if (args is ["chop", ..]) return Hewstead.Bench.ChopRun.Run();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;
