@@ -188,4 +188,28 @@ public class ChoppingLoopTests
         Assert.NotNull(leaves);
         Assert.Equal(9f, leaves!.Transform.Position.Y);
     }
+
+    [Fact]
+    public void ArmedEachChopPaysTheWeaponsPowerAndShowsOnePopupPerCurrency()
+    {
+        var rig = new ChopRig();
+        var power = new CurrencyMap();
+        power.Add(CurrencyType.Wood, 7);
+        power.Add(CurrencyType.Coal, 2);
+        power.Add(CurrencyType.RedCriatal, 1);
+        var template = rig.Scene.FindObjectOfType<Hewstead.Game.Weapons.Inventory>()!.Catalog!.WeaponBases[3];
+        var weapon = Hewstead.Game.Weapons.Weapon.CreateWeapon(template, Hewstead.Game.Weapons.ItemTypes.Red, 5, power, 1, rig.Random);
+        rig.Hero.ShowWeapon(weapon);
+        rig.EnterFirstTree();
+        rig.Host.StepSeconds(0.6);
+        for (int n = 1; n <= 2; n++)
+        {
+            rig.Input.TapKey(Key.Right);
+            rig.Host.Step();
+            Assert.Equal(power.Count, rig.Scene.FindObjectsOfType<FlyCurrency>().Count(p => p.IsShowing && p.Transform.LocalScale.X < 0.5f));
+            foreach (var (currency, amount) in power) Assert.Equal(n * amount, rig.Wallet.GetCurrency(currency));
+            rig.Host.StepSeconds(1.1); // the popups finish and return to the pool
+        }
+        Assert.Equal(power.Count, rig.Runtime.Shared<PopupPool>().Count); // reused, not piled up
+    }
 }
