@@ -87,4 +87,27 @@ public class TransformTests
         b.SetParent(a);
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
     }
+
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(-1.5f)] // mirrored
+    public void KeepingTheWorldPlacementUnderATurnedStretchedParentKeepsTheShape(float sx)
+    {
+        // A trunk stood upright (−90° about x) and stretched along its own z, the way chopping trunks are.
+        var parent = new GameObject("trunk").Transform;
+        parent.LocalEulerAngles = new Vector3(-90, 0, 0);
+        parent.LocalScale = new Vector3(1, 1, 2.5f);
+        parent.LocalPosition = new Vector3(0, 0.4f, 9);
+        var child = new GameObject("branch").Transform;
+        child.Position = new Vector3(0, 3, 9);
+        child.LocalScale = new Vector3(sx, 1, 1);
+        var before = child.WorldMatrix;
+
+        child.SetParent(parent, keepWorld: true);
+
+        var after = child.WorldMatrix;
+        for (int r = 0; r < 4; r++)
+            for (int c = 0; c < 4; c++)
+                Assert.True(MathF.Abs(before[r, c] - after[r, c]) < 1e-4f, $"world matrix [{r},{c}] was {before[r, c]}, now {after[r, c]}");
+    }
 }
