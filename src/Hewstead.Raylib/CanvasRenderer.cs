@@ -122,6 +122,18 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
         // A trailing line break ends the last line rather than starting an empty one.
         if (lines.Count > 1 && lines[^1].Start == runs.Count) lines.RemoveAt(lines.Count - 1);
 
+        if (text.ShrinkToFit)
+        {
+            float widest = 0;
+            foreach (var line in lines) widest = MathF.Max(widest, line.Width);
+            float fit = MathF.Min(widest > rect.Width ? rect.Width / widest : 1, lines.Count * lineHeight > rect.Height ? rect.Height / (lines.Count * lineHeight) : 1);
+            if (fit < 1)
+            {
+                size = MathF.Max(1, size * fit);
+                lineHeight = size * text.LineSpacing;
+                for (int i = 0; i < lines.Count; i++) lines[i] = (lines[i].Start, lines[i].End, lines[i].Width * fit);
+            }
+        }
         float blockHeight = lines.Count * lineHeight;
         int align = (int)text.Align;
         int h = align % 3, v = align / 3;

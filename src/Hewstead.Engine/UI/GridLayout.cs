@@ -33,6 +33,14 @@ public sealed class GridLayout : Behaviour
         }
     }
 
+    /// <summary>
+    /// The height a list area needs for <paramref name="count"/> items laid out by this grid across
+    /// <paramref name="areaWidth"/>: the top inset plus one cell and one spacing per row, a partial last row
+    /// counted, and at least one column however narrow the area. Screens size their scroll content with it.
+    /// </summary>
+    public float HeightFor(int count, float areaWidth) =>
+        PaddingTop + (CellSize.Y + Spacing.Y) * RowsFor(count, ColumnsFor(areaWidth - PaddingLeft, CellSize.X, Spacing.X));
+
     /// <summary>The height all active children need, for sizing a scroll area's content.</summary>
     public float NeededHeight
     {
