@@ -98,7 +98,7 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
     {
         var runs = text.Runs;
         if (runs.Count == 0) return;
-        var baseColor = text.Color;
+        var baseColor = text.DrawColor;
         if (baseColor.W <= 0.003f) return;
         float size = MathF.Max(1, text.FontSize * scale);
         float lineHeight = size * text.LineSpacing;

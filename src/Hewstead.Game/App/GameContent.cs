@@ -1,3 +1,4 @@
+using Hewstead.Game.Scenes;
 using Hewstead.Game.Weapons;
 
 namespace Hewstead.Game.App;
@@ -6,8 +7,12 @@ namespace Hewstead.Game.App;
 public sealed class GameContent
 {
     public const string WeaponsFile = "weapons.json";
+    public const string ScreensFile = "screens.json";
 
     public required WeaponCatalog Weapons { get; init; }
+
+    /// <summary>Where the forges, the shop and the store stand stand, and what they offer.</summary>
+    public required ScreensData Screens { get; init; }
 
     /// <summary>Reads every data file in <paramref name="folder"/>; a bad file throws with its name and the problem.</summary>
     public static GameContent Load(string folder)
@@ -18,7 +23,8 @@ public sealed class GameContent
             if (!File.Exists(path)) throw new InvalidDataException($"{path}: the data file is missing.");
             return File.ReadAllText(path);
         }
-        return new GameContent { Weapons = WeaponCatalog.Load(Read(WeaponsFile), WeaponsFile) };
+        var weapons = WeaponCatalog.Load(Read(WeaponsFile), WeaponsFile);
+        return new GameContent { Weapons = weapons, Screens = ScreensData.Load(Read(ScreensFile), ScreensFile, weapons) };
     }
 
     /// <summary>The content folder beside the executable, or the repository's while developing.</summary>

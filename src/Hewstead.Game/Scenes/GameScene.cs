@@ -32,6 +32,7 @@ public static class GameScene
             Hero = HeroSetup.BuildHero(scene, joystick), Joystick = joystick, Payout = payout, PopupTemplate = popup,
         };
         Developer(scene, canvas.Transform, wallet, payout, content);
+        ScreensSetup.Build(context);
         _ = context;
     }
 
