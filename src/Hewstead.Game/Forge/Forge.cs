@@ -33,6 +33,8 @@ public sealed class Forge : Behaviour
     public Prefab? ItemPrefab { get => _itemPrefab; set => _itemPrefab = value; }
     /// <summary>Optional: shown in the equipped tile's place while the hero is unarmed.</summary>
     public GameObject? UnarmedHint { get; set; }
+    /// <summary>Optional: shown in the list area while the inventory holds no weapon.</summary>
+    public GameObject? EmptyHint { get; set; }
 
     protected override void OnEnable()
     {
@@ -75,6 +77,8 @@ public sealed class Forge : Behaviour
         var grid = GetComponentInChildren<GridLayout>();
         if (grid is not null && _contentConteiner is not null && _inventory is not null)
             _contentConteiner.Height = grid.HeightFor(_inventory.WeaponItems.Count, _contentConteiner.Width);
+        if (EmptyHint is not null && _inventory is not null && EmptyHint.ActiveSelf != (_inventory.WeaponItems.Count == 0))
+            EmptyHint.SetActive(_inventory.WeaponItems.Count == 0);
     }
 
     /// <summary>A lost weapon: out of the list if it is there (by identity), else out of the hero's hand if it is the hero's.</summary>

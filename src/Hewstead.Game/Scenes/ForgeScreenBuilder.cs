@@ -31,6 +31,7 @@ public static class ForgeScreenBuilder
 
         ScreenCard.Caption(body, "BagCaption", "Your weapons", 280);
         var content = ScreenCard.ScrollList(body, 316, Cell, Spacing);
+        var empty = ScreenCard.EmptyHint(content, "No weapons in your bag to upgrade.");
 
         var forge = parts.Root.AddComponent<Forge.Forge>();
         forge.Inventory = context.Inventory;
@@ -41,6 +42,7 @@ public static class ForgeScreenBuilder
         forge._equipedWeapon = equipped.GetComponent<ForgeItem>();
         forge._level = level;
         forge.UnarmedHint = hint.GameObject;
+        forge.EmptyHint = empty;
         return forge;
     }
 

@@ -40,6 +40,7 @@ public static class InventoryScreenBuilder
 
         ScreenCard.Caption(body, "BagCaption", "Your weapons", 290);
         var content = ScreenCard.ScrollList(body, 326, Cell, Spacing);
+        var empty = ScreenCard.EmptyHint(content, "Your bag is empty.\nWeapons bought at the Market land here.");
 
         var screen = parts.Root.AddComponent<WeaponInventary>();
         screen.Player = context.Hero;
@@ -51,6 +52,7 @@ public static class InventoryScreenBuilder
         screen.EquipedWeapon = equipped;
         screen.UnequipButton = unequip;
         screen.UnarmedHint = hint.GameObject;
+        screen.EmptyHint = empty;
         unequip.OnClick.AddListener(screen.UnEquipe);
         return screen;
     }

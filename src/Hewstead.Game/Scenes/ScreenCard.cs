@@ -13,7 +13,7 @@ namespace Hewstead.Game.Scenes;
 public static class ScreenCard
 {
     public const string CardName = "Card";
-    public const float Width = 660, Height = 980, HeaderHeight = 112, Margin = 24;
+    public const float Width = 660, Height = 980, HeaderHeight = 112, Margin = 24, HudStrip = 140;
 
     public sealed record Parts(GameObject Root, GameObject Card, GameObject Body, Button CloseButton);
 
@@ -21,7 +21,10 @@ public static class ScreenCard
     {
         var root = scene.CreateUI(name, canvas);
         root.RectTransform.Stretch();
-        ScreenKit.Panel(root, new Vector4(0.02f, 0.03f, 0.05f, 0.45f), 0);
+        // The backdrop leaves the top strip (wallet, bag) clear and usable while a screen is open.
+        var backdrop = ScreenKit.Child(root, "Backdrop");
+        backdrop.RectTransform.Stretch(0, HudStrip, 0, 0);
+        ScreenKit.Panel(backdrop, new Vector4(0.02f, 0.03f, 0.05f, 0.45f), 0);
 
         var card = ScreenKit.Child(root, CardName);
         card.RectTransform.Anchor(new Vector2(0.5f)).Place(new Vector2(0, -50), new Vector2(Width, Height));
@@ -71,5 +74,13 @@ public static class ScreenCard
         });
         scroll.Content = content.RectTransform;
         return content.RectTransform;
+    }
+
+    /// <summary>A line in the middle of a list area, for when the list is empty.</summary>
+    public static GameObject EmptyHint(RectTransform content, string value)
+    {
+        var text = ScreenKit.Label(content.Parent!.GameObject, "EmptyHint", value, 32, TextAlign.Center, ScreenKit.Caption, outline: false);
+        text.Rect.Stretch(30);
+        return text.GameObject;
     }
 }

@@ -29,15 +29,14 @@ public static class ShopScreenBuilder
         time.Rect.Box(290, 0, 180, 64);
 
         var content = ScreenCard.ScrollList(body, 80, Cell, Spacing);
-        var empty = ScreenKit.Label(content.GameObject.Transform.Parent!.GameObject, "SoldOutHint", "All sold — new stock soon!", 34, TextAlign.Center, ScreenKit.Caption, outline: false);
-        empty.Rect.Stretch(20);
+        var empty = ScreenCard.EmptyHint(content, "All sold — new stock soon!");
 
         var shop = parts.Root.AddComponent<Shop>();
         shop.ContentConteiner = content;
         shop.ItemPrefab = Tile(icons);
         shop.Inventory = context.Inventory;
         shop.TimeText = time;
-        shop.EmptyHint = empty.GameObject;
+        shop.EmptyHint = empty;
         return shop;
     }
 

@@ -30,6 +30,8 @@ public sealed class WeaponInventary : Behaviour
     public Button? UnequipButton { get; set; }
     /// <summary>Optional: what stands in the equipped tile's place while the hero is unarmed.</summary>
     public GameObject? UnarmedHint { get; set; }
+    /// <summary>Optional: shown in the list area while the inventory holds no weapon.</summary>
+    public GameObject? EmptyHint { get; set; }
 
     private bool Armed => _equipedWeapon is not null && _equipedWeapon.GameObject.ActiveSelf;
 
@@ -61,6 +63,8 @@ public sealed class WeaponInventary : Behaviour
         var grid = GetComponentInChildren<GridLayout>();
         if (grid is not null && _contentConteiner is not null && _inventory is not null)
             _contentConteiner.Height = grid.HeightFor(_inventory.WeaponItems.Count, _contentConteiner.Width);
+        if (EmptyHint is not null && _inventory is not null && EmptyHint.ActiveSelf != (_inventory.WeaponItems.Count == 0))
+            EmptyHint.SetActive(_inventory.WeaponItems.Count == 0);
         UpdateSizeText();
     }
 
