@@ -9,6 +9,7 @@ using Hewstead.Game.Economy;
 using Hewstead.Game.Scenes;
 using Hewstead.Game.Trade;
 using Hewstead.Game.Weapons;
+using ForgeScreen = Hewstead.Game.Forge.Forge;
 
 namespace Hewstead.Game.Tests.Scenes;
 
@@ -46,7 +47,7 @@ internal sealed class BaseRig
     public Inventory Inventory => Scene.FindObjectOfType<Inventory>()!;
     public Hero Hero => Scene.FindObjectOfType<Hero>()!;
     public WeaponInventary InventoryScreen => Scene.FindObjectOfType<WeaponInventary>(includeInactive: true)!;
-    public List<Forge.Forge> Forges => Scene.FindObjectsOfType<Forge.Forge>(includeInactive: true);
+    public List<ForgeScreen> Forges => Scene.FindObjectsOfType<ForgeScreen>(includeInactive: true);
     public Shop Shop => Scene.FindObjectOfType<Shop>(includeInactive: true)!;
     public Store Stand => Scene.FindObjectOfType<Store>(includeInactive: true)!;
     public WoodHolder Wood => Scene.FindObjectOfType<WoodHolder>()!;
