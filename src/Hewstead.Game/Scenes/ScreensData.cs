@@ -37,8 +37,8 @@ public sealed partial class ScreensData
     public sealed class StoreItem
     {
         [JsonPropertyName("template")] public required string Template { get; init; }
-        [JsonPropertyName("level")] public int Level { get; init; } = 1;
-        [JsonPropertyName("rarity")] public ItemTypes Rarity { get; init; } = ItemTypes.Green;
+        [JsonPropertyName("level")] public int Level { get; set; } = 1; // settable: an init-only default would be lost by the generated reader
+        [JsonPropertyName("rarity")] public ItemTypes Rarity { get; set; } = ItemTypes.Green;
     }
 
     public sealed class StorePlace
