@@ -94,14 +94,22 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
         else DrawRectangleRec(rect, color);
     }
 
-    private void DrawText(Text text, Rectangle rect, float scale, IReadOnlyList<Sprite> icons)
+    private void DrawText(Text text, Rectangle rect, float scale, IReadOnlyList<Sprite> icons) =>
+        DrawRuns(text.Runs, rect, MathF.Max(1, text.FontSize * scale), text.LineSpacing, text.Align, text.DrawColor, text.Outline, scale, icons, text.ShrinkToFit);
+
+    /// <summary>Rich text centred on a window pixel (y down), for labels pinned to the world.</summary>
+    public void DrawLabel(IReadOnlyList<RichRun> runs, Vector2 centre, float size, Vector4 color, bool outline, IReadOnlyList<Sprite> icons)
     {
-        var runs = text.Runs;
+        var rect = new Rectangle(centre.X - 2000, centre.Y - size, 4000, size * 2);
+        DrawRuns(runs, rect, size, 1.1f, TextAlign.Center, color, outline, 1f, icons, shrinkToFit: false);
+    }
+
+    private void DrawRuns(IReadOnlyList<RichRun> runs, Rectangle rect, float size, float lineSpacing, TextAlign textAlign,
+        Vector4 baseColor, bool outline, float scale, IReadOnlyList<Sprite> icons, bool shrinkToFit)
+    {
         if (runs.Count == 0) return;
-        var baseColor = text.DrawColor;
         if (baseColor.W <= 0.003f) return;
-        float size = MathF.Max(1, text.FontSize * scale);
-        float lineHeight = size * text.LineSpacing;
+        float lineHeight = size * lineSpacing;
         var font = fonts.Font;
 
         lines.Clear();
@@ -122,7 +130,7 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
         // A trailing line break ends the last line rather than starting an empty one.
         if (lines.Count > 1 && lines[^1].Start == runs.Count) lines.RemoveAt(lines.Count - 1);
 
-        if (text.ShrinkToFit)
+        if (shrinkToFit)
         {
             float widest = 0;
             foreach (var line in lines) widest = MathF.Max(widest, line.Width);
@@ -130,12 +138,12 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
             if (fit < 1)
             {
                 size = MathF.Max(1, size * fit);
-                lineHeight = size * text.LineSpacing;
+                lineHeight = size * lineSpacing;
                 for (int i = 0; i < lines.Count; i++) lines[i] = (lines[i].Start, lines[i].End, lines[i].Width * fit);
             }
         }
         float blockHeight = lines.Count * lineHeight;
-        int align = (int)text.Align;
+        int align = (int)textAlign;
         int h = align % 3, v = align / 3;
         float y = v switch
         {
@@ -168,7 +176,7 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
                 }
                 var c = r.Tinted ? r.Color with { W = r.Color.W * baseColor.W } : baseColor;
                 var pos = new Vector2(x, y + (lineHeight - size) / 2);
-                if (text.Outline)
+                if (outline)
                 {
                     var rim = new Color((byte)30, (byte)24, (byte)20, (byte)Math.Clamp(c.W * 200, 0, 255));
                     float o = MathF.Max(1, size * 0.06f);

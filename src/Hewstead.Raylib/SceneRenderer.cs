@@ -15,6 +15,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> opaque = new();
     private readonly List<MeshRenderer> transparent = new();
     private readonly List<ParticleBurst> bursts = new();
+    private readonly List<WorldText> labels = new();
+    private Comparison<WorldText>? farthestFirst;
+    private Vector3 labelEye;
     private readonly Action<GameObject> collect;
     private Material material;
     private GameCamera? camera;
@@ -37,6 +40,7 @@ internal sealed class SceneRenderer : IDisposable
         opaque.Clear();
         transparent.Clear();
         bursts.Clear();
+        labels.Clear();
         camera = null;
         light = null;
         scene.Walk(collect);
@@ -51,6 +55,9 @@ internal sealed class SceneRenderer : IDisposable
             {
                 case MeshRenderer { Visible: true, IsDestroyed: false } r when r.Materials.Count > 0:
                     (r.Materials[0].Color.W < 0.999f ? transparent : opaque).Add(r);
+                    break;
+                case WorldText { IsActiveAndEnabled: true } w when w.Value.Length > 0:
+                    labels.Add(w);
                     break;
                 case ParticleBurst { IsPlaying: true } p:
                     bursts.Add(p);
@@ -107,6 +114,24 @@ internal sealed class SceneRenderer : IDisposable
             shader.SetSurface(m.Emission, m.Unlit);
             material.Maps[0].Color = ToColor(m.Color);
             DrawMesh(parts[s], material, matrix);
+        }
+    }
+
+    /// <summary>Draws the world labels over the 3D pass, farthest first, sized by their distance.</summary>
+    public void DrawLabels(CanvasRenderer canvas, IReadOnlyList<Hewstead.Engine.UI.Sprite> icons, float screenHeight)
+    {
+        if (camera is null || labels.Count == 0) return;
+        var eye = camera.Transform.Position;
+        labelEye = eye;
+        labels.Sort(farthestFirst ??= (a, b) => Vector3.DistanceSquared(b.Transform.Position, labelEye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, labelEye)));
+        float focal = screenHeight / (2 * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        foreach (var label in labels)
+        {
+            var p = label.Transform.Position;
+            float distance = Vector3.Dot(p - eye, camera.Transform.Forward);
+            if (distance <= camera.Near || distance > label.MaxDistance) continue;
+            if (WorldToScreen(p, screenHeight) is not { } pixel) continue;
+            canvas.DrawLabel(label.Runs, new Vector2(pixel.X, screenHeight - pixel.Y), label.Size * focal / distance, label.Color, label.Outline, icons);
         }
     }
 

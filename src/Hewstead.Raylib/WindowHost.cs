@@ -58,6 +58,7 @@ public sealed class WindowHost
                 if (active is not null)
                 {
                     scene.Draw(frame, GetScreenWidth() / (float)Math.Max(1, GetScreenHeight()));
+                    scene.DrawLabels(canvas, runtime.Ui.IconSheet, GetScreenHeight());
                     canvas.Draw(runtime, GetScreenHeight());
                 }
                 frame++;

@@ -11,7 +11,7 @@ namespace Hewstead.Engine.Geometry;
 /// </summary>
 internal sealed class CapBuilder
 {
-    private readonly Dictionary<Vector3, int> weldIds = new(ExactPosition.Comparer);
+    private readonly PositionWelder welder = new();
     private readonly Dictionary<long, int> balance = new();
     private readonly List<(int From, int To)> edges = new();
     private readonly List<int> loopVertices = new();
@@ -25,33 +25,24 @@ internal sealed class CapBuilder
     private record struct Loop(int Start, int Count, double Area, int Depth);
 
     /// <summary>Weld id → position; every id handed out since the last <see cref="Reset"/>.</summary>
-    public List<Vector3> Positions { get; } = new();
+    public List<Vector3> Positions => welder.Positions;
 
-    public void Reset()
-    {
-        weldIds.Clear();
-        Positions.Clear();
-    }
+    public void Reset() => welder.Reset();
 
-    public int Weld(Vector3 position)
-    {
-        ref int id = ref CollectionsMarshal.GetValueRefOrAddDefault(weldIds, position, out bool exists);
-        if (!exists)
-        {
-            id = Positions.Count;
-            Positions.Add(position);
-        }
-        return id;
-    }
+    public int Weld(Vector3 position) => welder.Weld(position);
 
     /// <summary>
     /// Triangulates the region bounded by <paramref name="openEdges"/> and appends weld-id triangles to
     /// <paramref name="triangles"/>, wound so their normal is Cross(u, v). Open chains (a mesh that was not
     /// closed) are left open.
     /// </summary>
-    public void Build(List<(int From, int To)> openEdges, Vector3 u, Vector3 v, List<int> triangles)
+    /// <param name="mayCancel">Some edges came from source edges in the plane, which can meet their twin
+    /// inside the piece; without them no pair can cancel and the search is skipped.</param>
+    public void Build(List<(int From, int To)> openEdges, bool mayCancel, Vector3 u, Vector3 v, List<int> triangles)
     {
-        CancelPairs(openEdges);
+        edges.Clear();
+        if (mayCancel) CancelPairs(openEdges);
+        else edges.AddRange(openEdges);
         if (edges.Count < 3) return;
         ChainLoops(u, v);
         if (loops.Count == 0) return;
@@ -70,6 +61,11 @@ internal sealed class CapBuilder
         double reach = Math.Max(size, Math.Max(Math.Max(Math.Abs(minX), Math.Abs(maxX)), Math.Max(Math.Abs(minY), Math.Abs(maxY))));
         double areaEpsilon = size * reach * 1e-6;
 
+        if (loops.Count == 1 && IsConvex(loops[0], areaEpsilon))
+        {
+            FanFromCentre(loops[0], triangles);
+            return;
+        }
         for (int o = 0; o < loops.Count; o++)
         {
             if ((loops[o].Depth & 1) != 0) continue;
@@ -77,6 +73,38 @@ internal sealed class CapBuilder
             for (int h = 0; h < loops.Count; h++)
                 if ((loops[h].Depth & 1) != 0 && ParentOf(h) == o) holes.Add((loops[h].Start, loops[h].Count));
             triangulator.Triangulate(loopVertices, (loops[o].Start, loops[o].Count), holes, xs, ys, areaEpsilon, triangles);
+        }
+    }
+
+    /// <summary>No corner turns the wrong way (counter-clockwise outline; straight corners allowed).</summary>
+    private bool IsConvex(Loop loop, double areaEpsilon)
+    {
+        for (int i = 0; i < loop.Count; i++)
+        {
+            int a = loopVertices[loop.Start + (i + loop.Count - 1) % loop.Count];
+            int b = loopVertices[loop.Start + i];
+            int c = loopVertices[loop.Start + (i + 1) % loop.Count];
+            double turn = (xs[b] - xs[a]) * (ys[c] - ys[a]) - (ys[b] - ys[a]) * (xs[c] - xs[a]);
+            if (turn < -areaEpsilon) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A convex cap as a fan from its centre: the cut of a trunk, the usual case. The cut points along one
+    /// source face are collinear, and a fan from the centre never makes a flat triangle of them, where one
+    /// from a corner would.
+    /// </summary>
+    private void FanFromCentre(Loop loop, List<int> triangles)
+    {
+        var sum = Vector3.Zero;
+        for (int i = 0; i < loop.Count; i++) sum += Positions[loopVertices[loop.Start + i]];
+        int centre = Weld(sum / loop.Count);
+        for (int i = 0; i < loop.Count; i++)
+        {
+            triangles.Add(centre);
+            triangles.Add(loopVertices[loop.Start + i]);
+            triangles.Add(loopVertices[loop.Start + (i + 1) % loop.Count]);
         }
     }
 
@@ -93,7 +121,6 @@ internal sealed class CapBuilder
             }
             CollectionsMarshal.GetValueRefOrAddDefault(balance, Key(from, to), out _)++;
         }
-        edges.Clear();
         foreach (var (key, count) in balance)
             for (int i = 0; i < count; i++) edges.Add(((int)(key >> 32), (int)(uint)key));
     }
@@ -122,12 +149,6 @@ internal sealed class CapBuilder
             firstOut[from] = e;
             used[e] = false;
         }
-        for (int i = 0; i < weldCount; i++)
-        {
-            var p = Positions[i];
-            xs[i] = (double)p.X * u.X + (double)p.Y * u.Y + (double)p.Z * u.Z;
-            ys[i] = (double)p.X * v.X + (double)p.Y * v.Y + (double)p.Z * v.Z;
-        }
 
         loopVertices.Clear();
         loops.Clear();
@@ -139,7 +160,11 @@ internal sealed class CapBuilder
             while (true)
             {
                 used[e] = true;
-                loopVertices.Add(edges[e].From);
+                int from = edges[e].From;
+                loopVertices.Add(from);
+                var p = Positions[from];
+                xs[from] = (double)p.X * u.X + (double)p.Y * u.Y + (double)p.Z * u.Z;
+                ys[from] = (double)p.X * v.X + (double)p.Y * v.Y + (double)p.Z * v.Z;
                 int at = edges[e].To;
                 if (at == start) { closed = true; break; }
                 e = firstOut[at];

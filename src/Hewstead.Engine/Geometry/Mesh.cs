@@ -43,6 +43,22 @@ public sealed class Mesh
     internal Vector2[] UvArray => uvs;
     internal int[] IndexArray(int submesh) => submeshes[submesh];
 
+    /// <summary>
+    /// A mesh from arrays the engine built itself and knows to be consistent (the slicer's pieces):
+    /// the index checks of <see cref="Set"/> are skipped and the bounds come with them.
+    /// </summary>
+    internal static Mesh FromParts(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[][] submeshes, Bounds bounds)
+    {
+        var mesh = new Mesh(name);
+        mesh.positions = positions;
+        mesh.normals = normals;
+        mesh.uvs = uvs;
+        mesh.submeshes.AddRange(submeshes);
+        mesh.Bounds = bounds;
+        mesh.Version++;
+        return mesh;
+    }
+
     public int TriangleCount
     {
         get

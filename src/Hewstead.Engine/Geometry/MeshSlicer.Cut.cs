@@ -12,7 +12,9 @@ public sealed partial class MeshSlicer
     /// <remarks>
     /// <para>[0] is <paramref name="target"/> itself: its mesh filter gets a new mesh, the part opposite the
     /// normal, closed by a cap drawn with <paramref name="capMaterial"/>. It keeps its components, transform
-    /// and parent; its collider is left as it was (whoever owns it decides when to give it the new mesh).</para>
+    /// and parent; its collider is left as it was (whoever owns it decides when to give it the new mesh). A
+    /// mesh collider without a mesh of its own reads the filter's, so it would follow; the owner gives it
+    /// one to hold the old shape.</para>
     /// <para>[1] is a new object with the part on the normal's side, closed the same way: only a mesh filter
     /// and a renderer with the target's materials, under the same parent with the same local pose (so the
     /// same world pose).</para>

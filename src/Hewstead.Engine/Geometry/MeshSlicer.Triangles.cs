@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Hewstead.Engine.Geometry;
 
@@ -20,9 +21,9 @@ public sealed partial class MeshSlicer
             var face = Vector3.Cross(positions[i1] - positions[i0], positions[i2] - positions[i0]);
             var piece = Vector3.Dot(face, n) >= 0 ? below : above;
             Whole(piece, submesh, i0, i1, i2);
-            piece.AddOpenEdge(WeldSource(i0), WeldSource(i1));
-            piece.AddOpenEdge(WeldSource(i1), WeldSource(i2));
-            piece.AddOpenEdge(WeldSource(i2), WeldSource(i0));
+            piece.AddPlaneEdge(WeldSource(i0), WeldSource(i1));
+            piece.AddPlaneEdge(WeldSource(i1), WeldSource(i2));
+            piece.AddPlaneEdge(WeldSource(i2), WeldSource(i0));
             return;
         }
         if (!anyAbove || !anyBelow)
@@ -30,9 +31,9 @@ public sealed partial class MeshSlicer
             var piece = anyBelow ? below : above;
             Whole(piece, submesh, i0, i1, i2);
             // An edge in the plane is open unless a neighbour on the same side closes it.
-            if (s0 == 0 && s1 == 0) piece.AddOpenEdge(WeldSource(i0), WeldSource(i1));
-            else if (s1 == 0 && s2 == 0) piece.AddOpenEdge(WeldSource(i1), WeldSource(i2));
-            else if (s2 == 0 && s0 == 0) piece.AddOpenEdge(WeldSource(i2), WeldSource(i0));
+            if (s0 == 0 && s1 == 0) piece.AddPlaneEdge(WeldSource(i0), WeldSource(i1));
+            else if (s1 == 0 && s2 == 0) piece.AddPlaneEdge(WeldSource(i1), WeldSource(i2));
+            else if (s2 == 0 && s0 == 0) piece.AddPlaneEdge(WeldSource(i2), WeldSource(i0));
             return;
         }
 
@@ -61,10 +62,10 @@ public sealed partial class MeshSlicer
         var p2 = side[i2] < 0 ? below : above;
         int c1 = p1 == below ? c.Below : c.Above;
         int c2 = p2 == below ? c.Below : c.Above;
-        p1.AddTriangle(submesh, p1.FromSource(i0, positions, normals, uvs), p1.FromSource(i1, positions, normals, uvs), c1);
-        p1.AddOpenEdge(c.Weld, w0);
-        p2.AddTriangle(submesh, p2.FromSource(i0, positions, normals, uvs), c2, p2.FromSource(i2, positions, normals, uvs));
-        p2.AddOpenEdge(w0, c.Weld);
+        p1.AddTriangle(submesh, VertexIn(p1, i0), VertexIn(p1, i1), c1);
+        p1.AddCutEdge(c.Weld, w0);
+        p2.AddTriangle(submesh, VertexIn(p2, i0), c2, VertexIn(p2, i2));
+        p2.AddCutEdge(w0, c.Weld);
     }
 
     /// <summary>i0 alone on its side: a triangle there, a quad (two triangles) on the other.</summary>
@@ -76,11 +77,11 @@ public sealed partial class MeshSlicer
         var rest = lone == below ? above : below;
         bool loneBelow = lone == below;
 
-        lone.AddTriangle(submesh, lone.FromSource(i0, positions, normals, uvs), loneBelow ? a.Below : a.Above, loneBelow ? b.Below : b.Above);
-        lone.AddOpenEdge(a.Weld, b.Weld);
+        lone.AddTriangle(submesh, VertexIn(lone, i0), loneBelow ? a.Below : a.Above, loneBelow ? b.Below : b.Above);
+        lone.AddCutEdge(a.Weld, b.Weld);
 
         int ra = loneBelow ? a.Above : a.Below, rb = loneBelow ? b.Above : b.Below;
-        int r1 = rest.FromSource(i1, positions, normals, uvs), r2 = rest.FromSource(i2, positions, normals, uvs);
+        int r1 = VertexIn(rest, i1), r2 = VertexIn(rest, i2);
         // Quad ra → i1 → i2 → rb, split along its shorter diagonal.
         if (Vector3.DistanceSquared(cap.Positions[a.Weld], positions[i2]) <= Vector3.DistanceSquared(positions[i1], cap.Positions[b.Weld]))
         {
@@ -92,12 +93,20 @@ public sealed partial class MeshSlicer
             rest.AddTriangle(submesh, ra, r1, rb);
             rest.AddTriangle(submesh, r1, r2, rb);
         }
-        rest.AddOpenEdge(b.Weld, a.Weld);
+        rest.AddCutEdge(b.Weld, a.Weld);
     }
 
     private void Whole(SlicePiece piece, int submesh, int i0, int i1, int i2) =>
-        piece.AddTriangle(submesh, piece.FromSource(i0, positions, normals, uvs),
-            piece.FromSource(i1, positions, normals, uvs), piece.FromSource(i2, positions, normals, uvs));
+        piece.AddTriangle(submesh, VertexIn(piece, i0), VertexIn(piece, i1), VertexIn(piece, i2));
+
+    /// <summary>The piece's copy of source vertex i (which must be on the piece's side or on the plane).</summary>
+    private int VertexIn(SlicePiece piece, int i)
+    {
+        if (side[i] != 0) return local[i];
+        var copies = piece == below ? onPlaneBelow : onPlaneAbove;
+        if (copies[i] < 0) copies[i] = piece.AddVertex(positions[i], normals[i], uvs[i]);
+        return copies[i];
+    }
 
     private int WeldSource(int i)
     {
@@ -113,9 +122,14 @@ public sealed partial class MeshSlicer
     /// </summary>
     private CutPoint Cut(int i, int j)
     {
-        long key = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
-        if (cutPoints.TryGetValue(key, out var known)) return known;
         int lo = side[i] < 0 ? i : j, hi = lo == i ? j : i;
+        var entries = CollectionsMarshal.AsSpan(cutEntries);
+        for (int e = firstCut[lo]; e >= 0;)
+        {
+            ref var entry = ref entries[e];
+            if (entry.Upper == hi) return entry.Point;
+            e = entry.Next;
+        }
         float dl = distance[lo], dh = distance[hi];
         float t = dl / (dl - dh);
         var position = positions[lo] + (positions[hi] - positions[lo]) * t;
@@ -124,7 +138,8 @@ public sealed partial class MeshSlicer
         normal = nl > 1e-12f ? normal / nl : normals[lo];
         var uv = Vector2.Lerp(uvs[lo], uvs[hi], t);
         var cut = new CutPoint(below.AddVertex(position, normal, uv), above.AddVertex(position, normal, uv), cap.Weld(position));
-        cutPoints[key] = cut;
+        cutEntries.Add((lo, hi, firstCut[lo], cut));
+        firstCut[lo] = cutEntries.Count - 1;
         return cut;
     }
 }

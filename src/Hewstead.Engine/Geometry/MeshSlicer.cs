@@ -10,7 +10,7 @@ namespace Hewstead.Engine.Geometry;
 /// <para>Sides: "below" is the part opposite the plane normal, "above" the part on its side. Each piece
 /// keeps the source's submeshes, in order, and gets one more, appended: the cap, whose normal faces away
 /// from its own piece (+normal on the below piece, −normal on the above one).</para>
-/// <para>Points within a small distance of the plane (a millionth-scale fraction of the mesh's size) count
+/// <para>Points within a millionth of the mesh's size (its bounds, measured from the origin) of the plane count
 /// as on it. A triangle lying in the plane goes to the piece its solid is on: the below piece when its
 /// face normal points along the plane normal, else the above piece; its edges take part in the cap like any
 /// other edge left open in the plane. So a plane along a face of a box, touching it only, is a miss.</para>
@@ -22,9 +22,16 @@ public sealed partial class MeshSlicer
     private readonly SlicePiece above = new();
     private readonly CapBuilder cap = new();
     private readonly List<int> capTriangles = new();
-    private readonly Dictionary<long, CutPoint> cutPoints = new();
+    // Cut points by edge: a chain per lower vertex of (upper vertex, point) entries.
+    private readonly List<(int Lower, int Upper, int Next, CutPoint Point)> cutEntries = new();
     private float[] distance = [];
     private sbyte[] side = [];
+    // A source vertex off the plane has one copy, in its own piece; one on the plane gets a copy in each
+    // piece that uses it, made on first use, and a weld id.
+    private int[] local = [];
+    private int[] firstCut = [];
+    private int[] onPlaneBelow = [];
+    private int[] onPlaneAbove = [];
     private int[] weldOfSource = [];
 
     // The mesh being cut, only during Split.
@@ -59,42 +66,83 @@ public sealed partial class MeshSlicer
         uvs = mesh.UvArray;
         try
         {
-            if (!Classify(mesh, planePoint, n)) return null;
-            below.Reset(mesh.VertexCount, mesh.SubmeshCount);
-            above.Reset(mesh.VertexCount, mesh.SubmeshCount);
+            if (!Classify(mesh, planePoint, n, out int strictBelow, out int strictAbove)) return null;
+            below.Reset(mesh, strictBelow);
+            above.Reset(mesh, strictAbove);
             cap.Reset();
-            cutPoints.Clear();
 
             for (int s = 0; s < mesh.SubmeshCount; s++)
             {
                 var indices = mesh.IndexArray(s);
+                // The lists have room for two triangles per source triangle, so no check here. The counts
+                // live in locals and go back to the pieces around the rare triangle that is split.
+                var belowList = below.IndexBuffer(s);
+                var aboveList = above.IndexBuffer(s);
+                int belowCount = 0, aboveCount = 0;
                 for (int t = 0; t + 2 < indices.Length; t += 3)
-                    SplitTriangle(s, indices[t], indices[t + 1], indices[t + 2], n);
+                {
+                    int i0 = indices[t], i1 = indices[t + 1], i2 = indices[t + 2];
+                    int s0 = side[i0], s1 = side[i1], s2 = side[i2];
+                    // Most triangles lie wholly on one side, clear of the plane.
+                    if ((s0 & s1 & s2) < 0)
+                    {
+                        belowList[belowCount] = local[i0];
+                        belowList[belowCount + 1] = local[i1];
+                        belowList[belowCount + 2] = local[i2];
+                        belowCount += 3;
+                    }
+                    else if (s0 + s1 + s2 == 3)
+                    {
+                        aboveList[aboveCount] = local[i0];
+                        aboveList[aboveCount + 1] = local[i1];
+                        aboveList[aboveCount + 2] = local[i2];
+                        aboveCount += 3;
+                    }
+                    else
+                    {
+                        below.IndexCount(s) = belowCount;
+                        above.IndexCount(s) = aboveCount;
+                        SplitTriangle(s, i0, i1, i2, n);
+                        belowCount = below.IndexCount(s);
+                        aboveCount = above.IndexCount(s);
+                    }
+                }
+                below.IndexCount(s) = belowCount;
+                above.IndexCount(s) = aboveCount;
             }
             // Vertices off to the sides that no triangle uses can fake a crossing; the triangles decide.
             if (below.TriangleCount == 0 || above.TriangleCount == 0) return null;
 
             var (u, v) = PlaneAxes(n);
-            AddCap(below, u, v, n, flip: false);
-            AddCap(above, u, v, n, flip: true);
-            return (below.ToMesh(mesh.Name, capSubmesh), above.ToMesh(mesh.Name, capSubmesh));
+            capTriangles.Clear();
+            cap.Build(below.OpenEdges, below.HasPlaneEdges, u, v, capTriangles);
+            below.AddCap(capTriangles, cap.Positions, n, u, v, flip: false);
+            // Cut segments alone leave the above piece the same outline, run the other way: its cap is
+            // the below cap turned over. Edges lying in the plane can differ between the pieces.
+            if (below.HasPlaneEdges || above.HasPlaneEdges)
+            {
+                capTriangles.Clear();
+                cap.Build(above.OpenEdges, above.HasPlaneEdges, u, v, capTriangles);
+            }
+            above.AddCap(capTriangles, cap.Positions, n, u, v, flip: true);
+            return (below.ToMesh(mesh.Name, capSubmesh, positions, normals, uvs, side, -1),
+                above.ToMesh(mesh.Name, capSubmesh, positions, normals, uvs, side, 1));
         }
         finally
         {
+            // Only the chains that were started need clearing for the next cut.
+            foreach (var entry in cutEntries) firstCut[entry.Lower] = -1;
+            cutEntries.Clear();
             positions = normals = [];
             uvs = [];
         }
     }
 
-    private void AddCap(SlicePiece piece, Vector3 u, Vector3 v, Vector3 n, bool flip)
-    {
-        capTriangles.Clear();
-        cap.Build(piece.OpenEdges, u, v, capTriangles);
-        piece.AddCap(capTriangles, cap.Positions, n, u, v, flip);
-    }
-
-    /// <summary>Signed distances and sides (−1, 0, +1); false when no vertex lies strictly on each side.</summary>
-    private bool Classify(Mesh mesh, Vector3 point, Vector3 n)
+    /// <summary>
+    /// Signed distances and sides (−1, 0, +1), and each off-plane vertex's id in its piece; false when no
+    /// vertex lies strictly on each side.
+    /// </summary>
+    private bool Classify(Mesh mesh, Vector3 point, Vector3 n, out int strictBelow, out int strictAbove)
     {
         int count = mesh.VertexCount;
         if (distance.Length < count)
@@ -102,26 +150,42 @@ public sealed partial class MeshSlicer
             int size = Math.Max(count, distance.Length * 2);
             distance = new float[size];
             side = new sbyte[size];
+            local = new int[size];
+            firstCut = new int[size];
+            Array.Fill(firstCut, -1);
+            onPlaneBelow = new int[size];
+            onPlaneAbove = new int[size];
             weldOfSource = new int[size];
         }
         var b = mesh.Bounds;
         float scale = MathF.Max(b.Size.Length(), MathF.Max(b.Min.Length(), b.Max.Length()));
         float eps = MathF.Max(scale * 1e-6f, 1e-9f);
         float d0 = Vector3.Dot(n, point);
-        bool anyBelow = false, anyAbove = false;
+        int nb = 0, na = 0;
         for (int i = 0; i < count; i++)
         {
             float d = Vector3.Dot(n, positions[i]) - d0;
-            sbyte s = d > eps ? (sbyte)1 : d < -eps ? (sbyte)-1 : (sbyte)0;
-            if (s == 0) d = 0;
+            if (d < -eps)
+            {
+                side[i] = -1;
+                local[i] = nb++;
+            }
+            else if (d > eps)
+            {
+                side[i] = 1;
+                local[i] = na++;
+            }
+            else
+            {
+                d = 0;
+                side[i] = 0;
+                onPlaneBelow[i] = onPlaneAbove[i] = weldOfSource[i] = -1;
+            }
             distance[i] = d;
-            side[i] = s;
-            anyAbove |= s > 0;
-            anyBelow |= s < 0;
         }
-        if (!anyAbove || !anyBelow) return false;
-        Array.Fill(weldOfSource, -1, 0, count);
-        return true;
+        strictBelow = nb;
+        strictAbove = na;
+        return nb > 0 && na > 0;
     }
 
     /// <summary>In-plane axes with Cross(u, v) = n, so counter-clockwise in (u, v) winds along +n.</summary>

@@ -10,7 +10,8 @@ internal sealed class PolygonTriangulator
     private readonly List<int> polygon = new();
     private readonly List<(int Start, int Count, double MaxX)> holeOrder = new();
     private int[] prev = [], next = [];
-    private bool[] convex = [];
+    private sbyte[] turn = [];
+    private int reflexCount;
     private double[] x = [], y = [];
     private double eps;
 
@@ -165,25 +166,25 @@ internal sealed class PolygonTriangulator
         {
             prev = new int[n * 2];
             next = new int[n * 2];
-            convex = new bool[n * 2];
+            turn = new sbyte[n * 2];
         }
         for (int i = 0; i < n; i++)
         {
             prev[i] = (i + n - 1) % n;
             next[i] = (i + 1) % n;
         }
-        int notConvex = 0;
+        reflexCount = 0;
         for (int i = 0; i < n; i++)
         {
-            convex[i] = Area2(polygon[prev[i]], polygon[i], polygon[next[i]]) > eps;
-            if (!convex[i]) notConvex++;
+            turn[i] = Turn(i);
+            if (turn[i] < 0) reflexCount++;
         }
 
         int remaining = n, cur = 0, misses = 0;
         while (remaining > 3)
         {
             int p = prev[cur], q = next[cur];
-            bool ear = convex[cur] && (notConvex == 0 || IsEmpty(p, cur, q));
+            bool ear = turn[cur] > 0 && IsEmpty(p, cur, q);
             if (!ear && ++misses < remaining)
             {
                 cur = q;
@@ -198,8 +199,9 @@ internal sealed class PolygonTriangulator
             prev[q] = p;
             remaining--;
             misses = 0;
-            if (!convex[cur]) notConvex--;
-            notConvex += Update(p) + Update(q);
+            if (turn[cur] < 0) reflexCount--;
+            Update(p);
+            Update(q);
             cur = q;
         }
         output.Add(polygon[prev[cur]]);
@@ -207,25 +209,48 @@ internal sealed class PolygonTriangulator
         output.Add(polygon[next[cur]]);
     }
 
-    /// <summary>Recomputes a corner's convexity; returns the change in the count of non-convex corners.</summary>
-    private int Update(int i)
+    /// <summary>+1 for a convex corner, −1 for a reflex one, 0 for a straight one (within the tolerance).</summary>
+    private sbyte Turn(int i)
     {
-        bool was = convex[i];
-        convex[i] = Area2(polygon[prev[i]], polygon[i], polygon[next[i]]) > eps;
-        return was == convex[i] ? 0 : convex[i] ? -1 : 1;
+        double a = Area2(polygon[prev[i]], polygon[i], polygon[next[i]]);
+        return a > eps ? (sbyte)1 : a < -eps ? (sbyte)-1 : (sbyte)0;
     }
 
-    /// <summary>No non-convex corner (other than the ear's own points) lies in or on the ear.</summary>
+    private void Update(int i)
+    {
+        if (turn[i] < 0) reflexCount--;
+        turn[i] = Turn(i);
+        if (turn[i] < 0) reflexCount++;
+    }
+
+    /// <summary>
+    /// Whether ear (p, c, q) may go. Only reflex corners can lie inside an ear of a simple polygon (a
+    /// straight corner inside leads along its line to a reflex one). A straight corner can lie on the new
+    /// diagonal, though, where the outline runs along it: clipping then would leave a flat triangle, so
+    /// straight neighbours of p and q are checked for that.
+    /// </summary>
     private bool IsEmpty(int p, int c, int q)
     {
         int a = polygon[p], b = polygon[c], d = polygon[q];
+        if (OnSegment(next[q], d, a) || OnSegment(prev[p], d, a)) return false;
+        if (reflexCount == 0) return true;
         for (int r = next[q]; r != p; r = next[r])
         {
-            if (convex[r]) continue;
+            if (turn[r] >= 0) continue;
             int id = polygon[r];
             if (id == a || id == b || id == d) continue;
             if (Area2(a, b, id) >= -eps && Area2(b, d, id) >= -eps && Area2(d, a, id) >= -eps) return false;
         }
         return true;
+    }
+
+    private bool OnSegment(int node, int from, int to)
+    {
+        if (turn[node] != 0) return false;
+        int id = polygon[node];
+        if (id == from || id == to || Math.Abs(Area2(from, to, id)) > eps) return false;
+        double dx = x[to] - x[from], dy = y[to] - y[from];
+        double t = (x[id] - x[from]) * dx + (y[id] - y[from]) * dy;
+        return t > 0 && t < dx * dx + dy * dy;
     }
 }

@@ -3,69 +3,118 @@ using System.Numerics;
 namespace Hewstead.Engine.Geometry;
 
 /// <summary>
-/// One side of a cut while it is being built: its vertex stream, its index lists, the map from source
-/// vertices to its own, and the edges it leaves open in the plane (closed later by the cap). Reused from
-/// cut to cut so a cut allocates little beyond the arrays of the meshes it returns.
+/// One side of a cut while it is being built: its vertex stream, its index lists and the edges it leaves
+/// open in the plane (closed later by the cap). The buffers are kept from cut to cut, so a cut allocates
+/// little beyond the arrays of the meshes it returns.
 /// </summary>
 internal sealed class SlicePiece
 {
-    private readonly List<Vector3> positions = new();
-    private readonly List<Vector3> normals = new();
-    private readonly List<Vector2> uvs = new();
-    private readonly List<List<int>> submeshes = new();
+    // Vertex ids below sourceVertices stand for the source vertices strictly on this piece's side, in
+    // source order; they are gathered straight from the source at the end. Later ids are the extras
+    // (cut points, copies of vertices on the plane, cap vertices) kept here meanwhile.
+    private int sourceVertices;
+    private Vector3[] positions = new Vector3[64];
+    private Vector3[] normals = new Vector3[64];
+    private Vector2[] uvs = new Vector2[64];
+    private int extraCount;
+    private int[][] indices = [];
+    private int[] indexCounts = [];
     private int submeshCount;
-    private int[] sourceToPiece = [];
     private int[] weldToCapVertex = [];
 
     /// <summary>Directed edges (weld ids) lying in the plane, in this piece's winding.</summary>
     public readonly List<(int From, int To)> OpenEdges = new();
 
-    public int TriangleCount { get; private set; }
+    /// <summary>
+    /// Some open edge came from source edges lying in the plane; such edges can be shared inside the piece
+    /// and must cancel out. Cut segments alone never are.
+    /// </summary>
+    public bool HasPlaneEdges { get; private set; }
 
-    public void Reset(int sourceVertices, int sourceSubmeshes)
+    public int TriangleCount
     {
-        positions.Clear();
-        normals.Clear();
-        uvs.Clear();
-        OpenEdges.Clear();
-        TriangleCount = 0;
-        if (sourceToPiece.Length < sourceVertices) sourceToPiece = new int[Math.Max(sourceVertices, sourceToPiece.Length * 2)];
-        Array.Fill(sourceToPiece, -1, 0, sourceVertices);
-        // One list more than the source for the cap, whether or not it ends up appended.
-        submeshCount = sourceSubmeshes + 1;
-        while (submeshes.Count < submeshCount) submeshes.Add(new List<int>());
-        for (int i = 0; i < submeshCount; i++) submeshes[i].Clear();
+        get
+        {
+            int n = 0;
+            for (int s = 0; s < submeshCount; s++) n += indexCounts[s];
+            return n / 3;
+        }
     }
 
-    /// <summary>This piece's copy of source vertex i, made on first use.</summary>
-    public int FromSource(int i, Vector3[] p, Vector3[] n, Vector2[] uv)
+    /// <summary>
+    /// Makes room for a cut of <paramref name="source"/>, of which <paramref name="strictVertices"/> lie
+    /// strictly on this side; one submesh more for the cap.
+    /// </summary>
+    public void Reset(Mesh source, int strictVertices)
     {
-        int v = sourceToPiece[i];
-        if (v >= 0) return v;
-        v = AddVertex(p[i], n[i], uv[i]);
-        sourceToPiece[i] = v;
-        return v;
+        sourceVertices = strictVertices;
+        extraCount = 0;
+        HasPlaneEdges = false;
+        OpenEdges.Clear();
+        submeshCount = source.SubmeshCount + 1;
+        if (indices.Length < submeshCount)
+        {
+            Array.Resize(ref indices, submeshCount);
+            Array.Resize(ref indexCounts, submeshCount);
+        }
+        for (int s = 0; s < submeshCount; s++)
+        {
+            // A source triangle leaves at most two triangles on one side, so the source lists never grow.
+            int need = s < source.SubmeshCount ? source.IndexArray(s).Length * 2 : 48;
+            if (indices[s] is null || indices[s].Length < need) indices[s] = new int[Math.Max(need, 48)];
+            indexCounts[s] = 0;
+        }
+    }
+
+    /// <summary>The index list of a source submesh, with room for two triangles per source triangle.</summary>
+    public int[] IndexBuffer(int submesh) => indices[submesh];
+    public ref int IndexCount(int submesh) => ref indexCounts[submesh];
+
+    private void EnsureExtras(int count)
+    {
+        if (positions.Length >= count) return;
+        int size = Math.Max(count, positions.Length * 2);
+        Array.Resize(ref positions, size);
+        Array.Resize(ref normals, size);
+        Array.Resize(ref uvs, size);
     }
 
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
     {
-        positions.Add(position);
-        normals.Add(normal);
-        uvs.Add(uv);
-        return positions.Count - 1;
+        if (extraCount == positions.Length) EnsureExtras(extraCount + 1);
+        positions[extraCount] = position;
+        normals[extraCount] = normal;
+        uvs[extraCount] = uv;
+        return sourceVertices + extraCount++;
     }
 
     public void AddTriangle(int submesh, int a, int b, int c)
     {
-        var list = submeshes[submesh];
-        list.Add(a);
-        list.Add(b);
-        list.Add(c);
-        TriangleCount++;
+        var list = indices[submesh];
+        int n = indexCounts[submesh];
+        if (n + 3 > list.Length) indices[submesh] = list = Grow(list);
+        list[n] = a;
+        list[n + 1] = b;
+        list[n + 2] = c;
+        indexCounts[submesh] = n + 3;
     }
 
-    public void AddOpenEdge(int fromWeld, int toWeld)
+    private static int[] Grow(int[] list)
     {
+        Array.Resize(ref list, list.Length * 2);
+        return list;
+    }
+
+    /// <summary>Records an open edge made from a cut segment.</summary>
+    public void AddCutEdge(int fromWeld, int toWeld)
+    {
+        if (fromWeld != toWeld) OpenEdges.Add((fromWeld, toWeld));
+    }
+
+    /// <summary>Records an open edge that was a source edge lying in the plane.</summary>
+    public void AddPlaneEdge(int fromWeld, int toWeld)
+    {
+        HasPlaneEdges = true;
         if (fromWeld != toWeld) OpenEdges.Add((fromWeld, toWeld));
     }
 
@@ -103,19 +152,49 @@ internal sealed class SlicePiece
     }
 
     /// <summary>
-    /// The built piece. The cap submesh (the last list) is appended, or merged into
-    /// <paramref name="capInto"/> when that names one of the source submeshes.
+    /// The built piece: the source vertices whose side is <paramref name="wanted"/>, in order, then the
+    /// extras. The cap submesh (the last list) is appended, or merged into <paramref name="capInto"/> when
+    /// that names one of the source submeshes.
     /// </summary>
-    public Mesh ToMesh(string name, int? capInto)
+    public Mesh ToMesh(string name, int? capInto, Vector3[] srcPositions, Vector3[] srcNormals, Vector2[] srcUvs,
+        sbyte[] side, int wanted)
     {
-        int sourceCount = submeshCount - 1;
-        var lists = new List<int[]>(submeshCount);
-        for (int i = 0; i < sourceCount; i++)
+        int count = sourceVertices + extraCount;
+        var p = GC.AllocateUninitializedArray<Vector3>(count);
+        var n = GC.AllocateUninitializedArray<Vector3>(count);
+        var uv = GC.AllocateUninitializedArray<Vector2>(count);
+        // Vertices of one side come in runs (rings of a trunk), so copy run by run.
+        var sides = side.AsSpan(0, srcPositions.Length);
+        int k = 0;
+        for (int i = 0; i < sides.Length && k < sourceVertices;)
         {
-            if (capInto == i) submeshes[i].AddRange(submeshes[sourceCount]);
-            lists.Add(submeshes[i].ToArray());
+            int end = sides[i..].IndexOfAnyExcept(sides[i]);
+            end = end < 0 ? sides.Length : i + end;
+            if (sides[i] == wanted)
+            {
+                int len = end - i;
+                srcPositions.AsSpan(i, len).CopyTo(p.AsSpan(k));
+                srcNormals.AsSpan(i, len).CopyTo(n.AsSpan(k));
+                srcUvs.AsSpan(i, len).CopyTo(uv.AsSpan(k));
+                k += len;
+            }
+            i = end;
         }
-        if (capInto is null) lists.Add(submeshes[sourceCount].ToArray());
-        return new Mesh(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), lists);
+        positions.AsSpan(0, extraCount).CopyTo(p.AsSpan(sourceVertices));
+        normals.AsSpan(0, extraCount).CopyTo(n.AsSpan(sourceVertices));
+        uvs.AsSpan(0, extraCount).CopyTo(uv.AsSpan(sourceVertices));
+
+        int sourceCount = submeshCount - 1, cap = sourceCount;
+        var lists = new int[capInto is null ? submeshCount : sourceCount][];
+        for (int s = 0; s < sourceCount; s++)
+        {
+            int extra = capInto == s ? indexCounts[cap] : 0;
+            var list = GC.AllocateUninitializedArray<int>(indexCounts[s] + extra);
+            indices[s].AsSpan(0, indexCounts[s]).CopyTo(list);
+            if (extra > 0) indices[cap].AsSpan(0, extra).CopyTo(list.AsSpan(indexCounts[s]));
+            lists[s] = list;
+        }
+        if (capInto is null) lists[cap] = indices[cap].AsSpan(0, indexCounts[cap]).ToArray();
+        return Mesh.FromParts(name, p, n, uv, lists, Bounds.FromPoints(p));
     }
 }

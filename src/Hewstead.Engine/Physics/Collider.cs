@@ -25,6 +25,7 @@ public abstract class Collider : Behaviour
     internal PhysicsBody? Body;
     internal int Id;
     internal int SeenVersion;
+    internal Transform? CachedTransform;
     internal ColliderShape? Shape;
     /// <summary>Where the shape sits in its body's frame before the body's centre-of-mass shift.</summary>
     internal Vector3 ShapeOffset;

@@ -23,6 +23,7 @@ internal sealed class PhysicsBody
         Order = order;
         Depth = DepthOf(transform);
         body.Tag = this;
+        MarkChanged();
     }
 
     public PhysicsWorld World { get; }
@@ -38,6 +39,20 @@ internal sealed class PhysicsBody
     /// <summary>The transform's version as physics last wrote or read it; any other value is a user move.</summary>
     public int SeenVersion { get; set; }
     public bool ShapesDirty { get; set; }
+
+    /// <summary>The first trigger dispatch that must not reuse this body's overlap results.</summary>
+    public int ChangedStamp { get; private set; }
+    /// <summary>The last dispatch after whose step the body was awake.</summary>
+    public int LastActiveStamp { get; set; }
+
+    /// <summary>Pose, shapes or motion changed outside the solver: the next dispatch tests this body afresh.</summary>
+    public void MarkChanged() => ChangedStamp = World.NextDispatch;
+
+    /// <summary>
+    /// True when the body cannot have moved since dispatch <paramref name="dispatch"/> − 1: static or asleep
+    /// through both steps, and not teleported or rebuilt. Its overlaps are then what they were.
+    /// </summary>
+    public bool IsStillAt(int dispatch) => ChangedStamp < dispatch && LastActiveStamp < dispatch - 1;
 
     /// <summary>Colliders of this body, in registration order.</summary>
     public List<Collider> Colliders { get; } = new();
@@ -80,12 +95,14 @@ internal sealed class PhysicsBody
         Body.Orientation = rotation.ToJ();
         Body.Position = (Transform.Position + Vector3.Transform(CenterOfMass, rotation)).ToJ();
         SeenVersion = Transform.Version;
+        MarkChanged();
     }
 
     /// <summary>Rebuilds every collider's shape in this body and the mass properties, keeping the object in place.</summary>
     public void Rebuild()
     {
         ShapesDirty = false;
+        MarkChanged();
         var objectPosition = ObjectPosition;
         Body.ClearShapes(MassInertiaUpdateMode.Preserve);
         shapeScratch.Clear();
@@ -144,6 +161,12 @@ internal sealed class PhysicsBody
         Body.SetMassInertia(inertia, mass, false);
     }
 
+    public void Wake()
+    {
+        Body.SetActivationState(true);
+        MarkChanged();
+    }
+
     /// <summary>Motion type, gravity and locks from the Rigidbody.</summary>
     public void ApplySettings()
     {
@@ -155,6 +178,6 @@ internal sealed class PhysicsBody
         }
         Body.AffectedByGravity = Owner.UseGravity;
         Body.AllowedMotion = Owner.AllowedMotion;
-        Body.SetActivationState(true);
+        Wake();
     }
 }

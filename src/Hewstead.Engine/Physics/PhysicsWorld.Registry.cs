@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
         if (disposed || c.World is not null || c.IsDestroyed) return;
         c.World = this;
         c.Id = nextColliderId++;
+        c.CachedTransform = c.Transform;
         c.SeenVersion = c.Transform.Version;
         colliders.Add(c);
         Attach(c, BodyFor(c));

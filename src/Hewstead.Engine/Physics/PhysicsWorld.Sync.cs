@@ -7,17 +7,18 @@ public sealed partial class PhysicsWorld
     /// <summary>Everything that happened to the scene since the last step reaches the bodies here.</summary>
     private void SyncBeforeStep(float dt)
     {
-        // Destroy stops a component at once, though its OnDisable waits for the end of the frame.
-        for (int i = colliders.Count - 1; i >= 0; i--)
-            if (i < colliders.Count && colliders[i].IsDestroyed) Remove(colliders[i]);
-        for (int i = bodies.Count - 1; i >= 0; i--)
-            if (i < bodies.Count && bodies[i].Owner is { IsDestroyed: true } rb) Remove(rb);
-
-        // Moved, re-parented or edited colliders: check which body they belong to and whether their shape changed.
+        // Moved, re-parented or edited colliders: check which body they belong to and whether their shape
+        // changed. Destroy stops a component at once, though its OnDisable waits for the end of the frame.
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            int version = c.Transform.Version;
+            if (c.IsDestroyed)
+            {
+                Remove(c);
+                i--;
+                continue;
+            }
+            int version = c.CachedTransform!.Version;
             if (version == c.SeenVersion && !c.HasSourceChanged) continue;
             c.SeenVersion = version;
             var body = BodyFor(c);
@@ -39,6 +40,13 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
+            if (b.Owner is { IsDestroyed: true } gone)
+            {
+                // Its colliders fall back to another body or become static (appended, so seen later in this loop).
+                Remove(gone);
+                i--;
+                continue;
+            }
             if (b.Transform.Version != b.SeenVersion)
             {
                 b.TeleportToTransform();
@@ -72,26 +80,36 @@ public sealed partial class PhysicsWorld
             var change = Vector3.Transform(JitterConvert.Multiply(body.InverseInertia, local), rotation) * dt;
             body.AngularVelocity = (body.AngularVelocity.ToNumerics() + change).ToJ();
         }
-        body.SetActivationState(true);
+        b.Wake();
     }
 
     /// <summary>Moving bodies write their poses to their transforms, parents first; this is not a user move.</summary>
     private void WriteBack()
     {
         if (bodiesUnsorted) SortBodies();
+        movingShapes.Clear();
+        int next = NextDispatch;
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
+            bool active = !b.IsStatic && b.Body.IsActive;
+            if (active) b.LastActiveStamp = next;
+            if (!b.IsStillAt(next))
+            {
+                var own = b.Colliders;
+                for (int j = 0; j < own.Count; j++)
+                    if (own[j].Shape is { } s) movingShapes.Add(s);
+            }
             if (b.IsStatic) continue;
             var t = b.Transform;
             // A sleeping body is still written when a parent body's write moved its transform.
-            if (!b.Body.IsActive && t.Version == b.SeenVersion) continue;
+            if (!active && t.Version == b.SeenVersion) continue;
             var rotation = b.Body.Orientation.ToNumerics();
             t.Rotation = rotation;
             t.Position = b.Body.Position.ToNumerics() - Vector3.Transform(b.CenterOfMass, rotation);
             b.SeenVersion = t.Version;
-            var own = b.Colliders;
-            for (int j = 0; j < own.Count; j++) own[j].SeenVersion = own[j].Transform.Version;
+            var mine = b.Colliders;
+            for (int j = 0; j < mine.Count; j++) mine[j].SeenVersion = mine[j].CachedTransform!.Version;
         }
     }
 

@@ -1,14 +1,23 @@
 using Jitter2.Collision;
+using Jitter2.LinearMath;
 
 namespace Hewstead.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> overlapHits = new();
+    /// <summary>Shapes of bodies that may have moved since the last dispatch; filled by the write-back.</summary>
+    private readonly List<ColliderShape> movingShapes = new();
+    /// <summary>Up to this many moving shapes, a still trigger checks them directly instead of querying the tree.</summary>
+    private const int MovingShapesScanLimit = 32;
     private readonly HashSet<long> pairKeys = new();
     private List<TriggerPair> previousPairs = new();
     private List<TriggerPair> currentPairs = new();
     private List<TriggerPair> keptPairs = new();
+    private int dispatchIndex;
+
+    /// <summary>The stamp of the coming dispatch: changes made now must be seen by it.</summary>
+    internal int NextDispatch => dispatchIndex + 1;
 
     /// <summary>In the world and not destroyed: it may still get calls and be named in them.</summary>
     private bool IsAlive(Collider c) => c.World == this && !c.IsDestroyed;
@@ -23,6 +32,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void DispatchTriggers()
     {
+        dispatchIndex++;
         CollectOverlaps();
         // Merge the sorted lists: mark pairs that continue, send Exit for those that ended.
         int i = 0, j = 0;
@@ -75,38 +85,82 @@ public sealed partial class PhysicsWorld
         if (IsAlive(p.B)) Scene.SendTrigger(p.B.GameObject, p.A, TriggerPhase.Exit);
     }
 
-    /// <summary>Fills <see cref="currentPairs"/> with every overlapping (trigger, collider) pair, sorted by key.</summary>
+    /// <summary>
+    /// Fills <see cref="currentPairs"/> with every overlapping (trigger, collider) pair, sorted by key.
+    /// Bodies that cannot have moved since the last dispatch (static or asleep, not teleported or rebuilt)
+    /// overlap exactly as they did, so a pair of two such bodies keeps last step's answer; a still trigger
+    /// then only needs testing against the few bodies that did move.
+    /// </summary>
     private void CollectOverlaps()
     {
         pairKeys.Clear();
+        int d = dispatchIndex;
+        for (int i = 0; i < previousPairs.Count; i++)
+        {
+            var p = previousPairs[i];
+            if (IsAlive(p.A) && IsAlive(p.B) && p.A.Body!.IsStillAt(d) && p.B.Body!.IsStillAt(d) && pairKeys.Add(p.Key))
+                currentPairs.Add(new TriggerPair(p.A, p.B));
+        }
+
+        bool fewMoving = movingShapes.Count <= MovingShapesScanLimit;
         var tree = world.DynamicTree;
         for (int i = 0; i < colliders.Count; i++)
         {
             var trigger = colliders[i];
-            if (!trigger.IsTrigger || trigger.Shape is not { } shape || shape.RigidBody is not { } body) continue;
-            overlapHits.Clear();
-            var box = shape.WorldBoundingBox;
-            tree.Query(overlapHits, box);
-            var orientation = body.Orientation;
-            var position = body.Position;
-            for (int h = 0; h < overlapHits.Count; h++)
+            if (!trigger.IsTrigger || trigger.Shape is not { } shape || shape.RigidBody is null) continue;
+            if (fewMoving && trigger.Body!.IsStillAt(d))
             {
-                if (overlapHits[h] is not ColliderShape other || other == shape) continue;
-                var otherBody = other.RigidBody;
-                // Parts of one body never trigger each other.
-                if (otherBody is null || otherBody == body) continue;
-                var otherCollider = other.Collider;
-                if (!IsAlive(otherCollider)) continue;
-                long key = TriggerPair.KeyOf(trigger.Id, otherCollider.Id);
-                if (pairKeys.Contains(key)) continue;
-                var otherOrientation = otherBody.Orientation;
-                var otherPosition = otherBody.Position;
-                if (!NarrowPhase.Overlap(shape, other, orientation, otherOrientation, position, otherPosition)) continue;
-                pairKeys.Add(key);
-                currentPairs.Add(new TriggerPair(trigger, otherCollider));
+                // Only the moving shapes can have come or gone.
+                for (int m = 0; m < movingShapes.Count; m++)
+                {
+                    var other = movingShapes[m];
+                    if (JBoundingBox.Disjoint(shape.WorldBoundingBox, other.WorldBoundingBox)) continue;
+                    TestPair(trigger, shape, other, d);
+                }
+                continue;
             }
+            overlapHits.Clear();
+            tree.Query(overlapHits, shape.WorldBoundingBox);
+            for (int h = 0; h < overlapHits.Count; h++)
+                if (overlapHits[h] is ColliderShape other) TestPair(trigger, shape, other, d);
         }
-        currentPairs.Sort();
         overlapHits.Clear();
+        currentPairs.Sort();
+    }
+
+    private void TestPair(Collider trigger, ColliderShape shape, ColliderShape other, int d)
+    {
+        var body = shape.RigidBody;
+        var otherBody = other.RigidBody;
+        // Parts of one body never trigger each other.
+        if (other == shape || otherBody is null || otherBody == body) return;
+        var otherCollider = other.Collider;
+        if (!IsAlive(otherCollider)) return;
+        long key = TriggerPair.KeyOf(trigger.Id, otherCollider.Id);
+        if (pairKeys.Contains(key)) return;
+        // Two still bodies were settled by the carry-over above.
+        if (trigger.Body!.IsStillAt(d) && otherCollider.Body!.IsStillAt(d)) return;
+        var orientation = body.Orientation;
+        var position = body.Position;
+        var otherOrientation = otherBody.Orientation;
+        var otherPosition = otherBody.Position;
+        if (!NarrowPhase.Overlap(shape, other, orientation, otherOrientation, position, otherPosition)) return;
+        pairKeys.Add(key);
+        currentPairs.Add(new TriggerPair(trigger, otherCollider));
+    }
+
+    /// <summary>Binary search of last dispatch's kept pairs (sorted by key).</summary>
+    private bool OverlappedLastStep(long key)
+    {
+        int lo = 0, hi = previousPairs.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >> 1;
+            long k = previousPairs[mid].Key;
+            if (k == key) return true;
+            if (k < key) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return false;
     }
 }

@@ -14,6 +14,8 @@ namespace Hewstead.Engine.Physics;
 /// teleport their bodies (velocities stay) and moved or edited colliders rebuild; forces added since the
 /// last step become velocity changes; the world steps; moving bodies write their poses back to their
 /// transforms (parents before children); then trigger calls go out.
+/// Jitter turns gravity into velocity at the end of a step, so a body released at rest first moves on its
+/// second step; forces added by the game act in the very next step (they are applied as velocity changes).
 /// </remarks>
 public sealed partial class PhysicsWorld : IDisposable
 {

@@ -51,7 +51,7 @@ public sealed class Rigidbody : Behaviour
             if (Body is { } b)
             {
                 b.Body.Velocity = value.ToJ();
-                b.Body.SetActivationState(true);
+                b.Wake();
             }
         }
     }
@@ -67,7 +67,7 @@ public sealed class Rigidbody : Behaviour
             if (Body is { } b)
             {
                 b.Body.AngularVelocity = value.ToJ();
-                b.Body.SetActivationState(true);
+                b.Wake();
             }
         }
     }
@@ -134,7 +134,7 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>Wakes a sleeping body; it takes part in the next step.</summary>
-    public void WakeUp() => Body?.Body.SetActivationState(true);
+    public void WakeUp() => Body?.Wake();
 
     protected override void OnEnable() => GameObject.Scene?.Physics.Add(this);
     protected override void OnDisable() => Body?.World.Remove(this);

@@ -26,6 +26,13 @@ public static class RichText
         ["grey"] = new(0.5f, 0.5f, 0.5f, 1),
     };
 
+    public static RichRun[] Parse(string text)
+    {
+        var runs = new List<RichRun>();
+        Parse(text, runs);
+        return runs.ToArray();
+    }
+
     public static void Parse(string text, List<RichRun> runs)
     {
         runs.Clear();

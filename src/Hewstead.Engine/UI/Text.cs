@@ -7,7 +7,7 @@ namespace Hewstead.Engine.UI;
 public sealed class Text : Graphic
 {
     private string value = "";
-    private readonly List<RichRun> runs = new();
+    private IReadOnlyList<RichRun> runs = [];
     private bool parsed;
 
     public string Value
@@ -37,7 +37,7 @@ public sealed class Text : Graphic
         {
             if (!parsed)
             {
-                RichText.Parse(value, runs);
+                runs = GameObject.Scene is { } scene ? scene.Runtime.Ui.Parsed(value) : RichText.Parse(value);
                 parsed = true;
             }
             return runs;

@@ -29,6 +29,20 @@ public sealed class UiSystem
         collectCanvas = CollectCanvas; // cached: a method group would allocate a delegate every frame
     }
 
+    private readonly Dictionary<string, RichRun[]> parsedTexts = new(StringComparer.Ordinal);
+    private const int ParsedTextLimit = 1024;
+
+    /// <summary>
+    /// Rich text parsed once per distinct string: popups and counters show the same few texts again and
+    /// again, so a warm game parses nothing. The cache forgets everything when it grows past its limit.
+    /// </summary>
+    public IReadOnlyList<RichRun> Parsed(string text)
+    {
+        if (parsedTexts.TryGetValue(text, out var runs)) return runs;
+        if (parsedTexts.Count >= ParsedTextLimit) parsedTexts.Clear();
+        return parsedTexts[text] = RichText.Parse(text);
+    }
+
     /// <summary>The currency icons that <c>&lt;sprite=N&gt;</c> shows, by index.</summary>
     public IReadOnlyList<Sprite> IconSheet { get; set; } = [];
 

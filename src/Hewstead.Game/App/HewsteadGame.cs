@@ -14,6 +14,8 @@ public static class HewsteadGame
     {
         runtime.Ui.IconSheet = CurrencyIcons.Build();
         runtime.Scenes.Register(GameSceneName, scene => GameScene.Build(scene, content));
+        runtime.Scenes.Register(SlicingScene.Name, SlicingScene.Build);
+        runtime.Scenes.Register("Art", ArtScene.Build);
     }
 
     /// <summary>Registers the scenes and loads the first one.</summary>

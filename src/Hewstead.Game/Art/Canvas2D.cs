@@ -22,7 +22,7 @@ public sealed class Canvas2D
     public int Height { get; }
 
     public void Circle(Vector2 centre, float radius, Vector4 color) =>
-        Fill(p => radius - Vector2.Distance(p, centre), color);
+        Fill(p => radius - Vector2.Distance(p, centre), color, centre - new Vector2(radius), centre + new Vector2(radius));
 
     public void Ring(Vector2 centre, float radius, float thickness, Vector4 color) =>
         Fill(p => thickness / 2 - MathF.Abs(Vector2.Distance(p, centre) - radius), color);
@@ -31,7 +31,13 @@ public sealed class Canvas2D
     public void Polygon(ReadOnlySpan<Vector2> points, Vector4 color)
     {
         var pts = points.ToArray();
-        Fill(p => SignedDistance(pts, p), color);
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var p in pts)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        Fill(p => SignedDistance(pts, p), color, min, max);
     }
 
     public void RoundedRect(Vector2 min, Vector2 max, float radius, Vector4 color)
@@ -47,10 +53,13 @@ public sealed class Canvas2D
     }
 
     /// <summary>Paints every pixel by coverage: <paramref name="inside"/> gives a signed distance, positive inside.</summary>
-    private void Fill(Func<Vector2, float> inside, Vector4 color)
+    /// <remarks>Only pixels within a pixel of the box [<paramref name="min"/>, <paramref name="max"/>] are visited, when given.</remarks>
+    private void Fill(Func<Vector2, float> inside, Vector4 color, Vector2? min = null, Vector2? max = null)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        int x0 = Math.Max(0, (int)MathF.Floor((min?.X ?? 0) - 1)), y0 = Math.Max(0, (int)MathF.Floor((min?.Y ?? 0) - 1));
+        int x1 = Math.Min(Width, (int)MathF.Ceiling((max?.X ?? Width) + 1)), y1 = Math.Min(Height, (int)MathF.Ceiling((max?.Y ?? Height) + 1));
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
             {
                 float coverage = Math.Clamp(inside(new Vector2(x + 0.5f, y + 0.5f)) + 0.5f, 0, 1);
                 if (coverage <= 0) continue;

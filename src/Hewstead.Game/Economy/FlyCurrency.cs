@@ -12,6 +12,7 @@ namespace Hewstead.Game.Economy;
 public sealed class FlyCurrency : Behaviour
 {
     private Text? text;
+    private Action? hide; // made once: a method group would allocate a delegate on every show
 
     public Text? Text { get => text; set => text = value; }
     public bool IsShowing => GameObject.ActiveSelf;
@@ -22,7 +23,7 @@ public sealed class FlyCurrency : Behaviour
         GameObject.SetActive(true);
         if (text is not null)
         {
-            text.Value = "<sprite=" + (int)currency + ">" + StoredInt.Format(value);
+            text.Value = Runtime.Shared<PopupPool>().Label(currency, value);
             text.Color = color ?? Vector4.One;
         }
         // The rise is 150–299 px on a 1280 px high screen, in proportion on others.
@@ -34,7 +35,7 @@ public sealed class FlyCurrency : Behaviour
             .Join(Transform.TweenScale(Vector3.One, 0.3f))
             .Insert(0.6f, Transform.TweenScale(Vector3.Zero, 0.3f));
         if (text is not null) sequence.Insert(0.5f, text.TweenFade(0f, 0.5f));
-        sequence.AppendCallback(Hide);
+        sequence.AppendCallback(hide ??= Hide);
     }
 
     public void Hide() => GameObject.SetActive(false);

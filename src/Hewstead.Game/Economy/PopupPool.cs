@@ -9,11 +9,23 @@ namespace Hewstead.Game.Economy;
 public sealed class PopupPool
 {
     private readonly List<FlyCurrency> pool = new();
+    private readonly Dictionary<(CurrencyType, int), string> labels = new();
+
+    /// <summary>
+    /// The popup text of an amount. A weapon pays the same amounts chop after chop, so the texts are kept
+    /// (up to a bound) and a warm game builds no strings for its popups.
+    /// </summary>
+    public string Label(CurrencyType currency, int value)
+    {
+        if (labels.TryGetValue((currency, value), out var label)) return label;
+        if (labels.Count >= 512) labels.Clear();
+        return labels[(currency, value)] = CurrencyText.IconTag(currency) + StoredInt.Format(value);
+    }
 
     public int Count => pool.Count;
     public IReadOnlyList<FlyCurrency> Entries => pool;
 
-    public void Reset() => pool.Clear();
+    public void Reset() => pool.Clear(); // the labels stay: they belong to no scene
 
     internal void Return(FlyCurrency popup)
     {

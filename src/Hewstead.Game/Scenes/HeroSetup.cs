@@ -31,27 +31,34 @@ public static class HeroSetup
             c.Height = 1.6f;
             c.Center = new Vector3(0, 0.8f, 0);
         });
-        var model = StandInModel(scene, obj.Transform);
-        var container = scene.Create("WeaponConteiner", model.Transform);
-        container.Transform.LocalPosition = new Vector3(0.45f, 0.9f, 0.2f);
-        var steps = obj.AddComponent<AudioSource>(a => a.Loop = true);
+        var model = scene.Add(HeroModel.Build(), obj.Transform);
+        var container = FindChild(model.Transform, "WeaponConteiner")
+            ?? throw new InvalidDataException("The hero model has no \"WeaponConteiner\" under its hand.");
+        var steps = obj.AddComponent<AudioSource>(a =>
+        {
+            // One thud, then a pause: the hero restarts the clip whenever it ends, so its length sets the pace.
+            var step = SoundArt.Footstep();
+            var paced = new short[(int)(step.SampleRate * 0.32f)];
+            step.Samples.AsSpan(0, Math.Min(step.Samples.Length, paced.Length)).CopyTo(paced);
+            a.Clip = new SoundClip("Footsteps", paced, step.SampleRate);
+            a.VolumeDb = -10;
+        });
         return obj.AddComponent<Hero>(h =>
         {
             h.Joystick = joystick;
             h.WeaponConteiner = container;
             h.Steps = steps;
-            h.Animator = model.GetComponent<Animator>();
+            h.Animator = model.GetComponentInChildren<Animator>(includeInactive: true);
+            h.HandModels = WeaponArt.HandModel;
         });
     }
 
-    // A plain figure until the jointed hero model is in: body, head and the animator's parameters.
-    private static GameObject StandInModel(Scene scene, Transform parent)
+    private static GameObject? FindChild(Transform root, string name)
     {
-        var model = scene.Create("HeroModel", parent);
-        model.AddComponent<Animator>(a => a.Bool("Run").Bool("Weapon").Trigger("Atack").Trigger("GetHit"));
-        Props.Mesh(scene, "Body", MeshBuilder.Cylinder(0.32f, 1.1f, 10), Vector3.Zero, model.Transform, new Material("Shirt", new Vector4(0.25f, 0.45f, 0.8f, 1)));
-        Props.Mesh(scene, "Head", MeshBuilder.Sphere(0.26f, 10, 7), new Vector3(0, 1.35f, 0), model.Transform, new Material("Skin", new Vector4(1f, 0.8f, 0.62f, 1)));
-        return model;
+        if (root.GameObject.Name == name) return root.GameObject;
+        foreach (var child in root.Children)
+            if (FindChild(child, name) is { } found) return found;
+        return null;
     }
 
     /// <summary>The stick in the lower screen: a ring base and a knob, shown while dragging.</summary>

@@ -18,8 +18,8 @@ public static class ScreensSetup
     {
         var scene = context.Scene;
         var data = context.Content.Screens;
-        var icons = new WeaponIcons(ScreenStandIns.WeaponIcon);
-        var bagIcon = ScreenStandIns.BagIcon();
+        var icons = new WeaponIcons(WeaponArt.Icon);
+        var bagIcon = ScreenIcons.BagIcon();
         var host = scene.Create("Screens").AddComponent<ScreenHost>(h => h.Joystick = context.Joystick.GameObject);
         // The store stand's wood counter: trees finishing their chopping add their wood to it.
         var wood = scene.Create("WoodHolder").AddComponent<WoodHolder>();
@@ -33,7 +33,7 @@ public static class ScreensSetup
             forges.Add(forge);
             Zone(scene, host, forge.GameObject, "forge", place.Title, place.X, place.Z, data.ZoneSize);
         }
-        var shop = ShopScreenBuilder.Build(scene, context, host, icons, ScreenStandIns.ClockIcon(), data.Shop.Title);
+        var shop = ShopScreenBuilder.Build(scene, context, host, icons, ScreenIcons.ClockIcon(), data.Shop.Title);
         Zone(scene, host, shop.GameObject, "shop", data.Shop.Title, data.Shop.X, data.Shop.Z, data.ZoneSize);
         var woodIcon = scene.Runtime.Ui.IconSheet.Count > 0 ? scene.Runtime.Ui.IconSheet[(int)CurrencyType.Wood] : CurrencyIcons.Build()[0];
         var store = StoreScreenBuilder.Build(scene, context, host, icons, woodIcon, wood, data.Store);
@@ -69,7 +69,7 @@ public static class ScreensSetup
             s.Host = host;
             s.Screen = screen;
         });
-        ScreenStandIns.Place(scene, zone.Transform, kind, size);
+        ScreenPlaces.Build(scene, zone.Transform, kind, size);
     }
 
     /// <summary>The bag at the top right: opens the inventory screen, or closes it when it is open.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Geometry;
+using Hewstead.Engine.Physics;
 using Hewstead.Engine.Rendering;
 
 namespace Hewstead.Engine.Tests.Geometry;
@@ -28,8 +29,10 @@ public class MeshSlicerCutTests
         trunk.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
         trunk.Transform.LocalEulerAngles = euler;
         trunk.Transform.LocalScale = scale;
-        trunk.AddComponent<MeshFilter>(f => f.Mesh = MeshBuilder.Cylinder(0.5f, 4, 16, 4, capsSubmesh: true));
+        var mesh = MeshBuilder.Cylinder(0.5f, 4, 16, 4, capsSubmesh: true);
+        trunk.AddComponent<MeshFilter>(f => f.Mesh = mesh);
         trunk.AddComponent<MeshRenderer>(r => r.Materials.AddRange([bark, grain]));
+        trunk.AddComponent<MeshCollider>(c => c.Mesh = mesh);
         trunk.AddComponent<Marker>();
         return new Rig(scene, root, trunk, bark, grain, cap);
     }
@@ -54,7 +57,8 @@ public class MeshSlicerCutTests
 
         var trunkMesh = rig.Trunk.GetComponent<MeshFilter>()!.Mesh!;
         Assert.NotSame(oldMesh, trunkMesh);
-        Assert.Equal(4f, oldMesh.Bounds.Max.Y);               // the old mesh (a collider may still hold it) is untouched
+        Assert.Equal(4f, oldMesh.Bounds.Max.Y);               // the old mesh, which the collider still holds, is untouched
+        Assert.Same(oldMesh, rig.Trunk.GetComponent<MeshCollider>()!.Mesh);
         Assert.Equal(3f, trunkMesh.Bounds.Max.Y, 4);
         Assert.Equal([rig.Bark, rig.Grain, rig.Cap], rig.Trunk.GetComponent<MeshRenderer>()!.Materials);
 

@@ -200,6 +200,89 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void ColliderMovedUnderABodyJoinsItsCompoundAtTheNextStep()
+    {
+        GameObject? body = null, loose = null;
+        var (_, host, _) = PhysicsRig.Create(s =>
+        {
+            body = PhysicsRig.Box(s, "body", new Vector3(0, 5, 0), body: true, setup: rb => rb.UseGravity = false);
+            loose = PhysicsRig.Box(s, "loose", new Vector3(3, 5, 0));
+        });
+        var collider = loose!.GetComponent<BoxCollider>()!;
+        Assert.Null(collider.AttachedRigidbody);
+        loose.Transform.SetParent(body!.Transform);
+        host.Step(1);
+        Assert.Same(body.GetComponent<Rigidbody>(), collider.AttachedRigidbody);
+        body.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 1);
+        host.Step(10);
+        Assert.Equal(new Vector3(3, 5, 10 * PhysicsRig.Dt), loose.Transform.Position, new ToleranceComparer(1e-4f));
+    }
+
+    [Fact]
+    public void KinematicBodyIgnoresGravityAndForcesUntilTurnedDynamic()
+    {
+        GameObject? box = null;
+        var (_, host, _) = PhysicsRig.Create(s => box = PhysicsRig.Box(s, "box", new Vector3(0, 5, 0), body: true, setup: rb => rb.IsKinematic = true));
+        var rb = box!.GetComponent<Rigidbody>()!;
+        rb.AddForce(new Vector3(100, 0, 0));
+        host.Step(10);
+        Assert.Equal(new Vector3(0, 5, 0), box.Transform.Position);
+        rb.IsKinematic = false;
+        rb.AddForce(new Vector3(50, 0, 0));
+        host.Step(1);
+        Assert.Equal(50 * PhysicsRig.Dt, rb.Velocity.X, 1e-5f);
+        host.Step(10);
+        Assert.True(box.Transform.Position.Y < 5);
+    }
+
+    [Fact]
+    public void SceneSwitchDropsThePhysicsWorld()
+    {
+        var (runtime, host, scene) = PhysicsRig.Create(s =>
+        {
+            PhysicsRig.Ground(s);
+            var root = PhysicsRig.Box(s, "root", new Vector3(0, 2, 0), body: true);
+            PhysicsRig.Box(s, "arm", new Vector3(1, 0, 0), parent: root.Transform);
+            PhysicsRig.Box(s, "zone", Vector3.Zero, new Vector3(3), trigger: true);
+        });
+        host.Step(5);
+        var collider = scene.Find("arm")!.GetComponent<BoxCollider>()!;
+        runtime.Scenes.Register("Next", _ => { });
+        runtime.Scenes.LoadNow("Next");
+        Assert.True(scene.IsUnloaded);
+        Assert.Null(collider.AttachedRigidbody);
+        host.Step(5);
+    }
+
+    [Fact]
+    public void BodiesComeAndGoWithoutLeftovers()
+    {
+        GameObject? a = null, b = null;
+        var (_, host, scene) = PhysicsRig.Create(s =>
+        {
+            a = PhysicsRig.Box(s, "a", new Vector3(0, 2, 0));
+            PhysicsRig.Box(s, "a1", new Vector3(1, 0, 0), parent: a.Transform);
+            b = PhysicsRig.Box(s, "b", new Vector3(5, 2, 0), body: true);
+        });
+        var physics = scene.Physics;
+        Assert.Equal((3, 3), (physics.ColliderCount, physics.BodyCount));   // two statics and one body
+        var rb = a!.AddComponent<Rigidbody>();
+        Assert.Equal(2, physics.BodyCount);                                  // a and a1 now one compound
+        scene.Find("a1")!.Transform.SetParent(b!.Transform);
+        host.Step(1);
+        Assert.Equal(2, physics.BodyCount);                                  // a1 moved to b's compound
+        scene.Destroy(rb);
+        host.Step(1);
+        Assert.Equal(2, physics.BodyCount);                                  // a is static again
+        a.SetActive(false);
+        scene.Destroy(b);
+        host.Step(1);
+        Assert.Equal((0, 0), (physics.ColliderCount, physics.BodyCount));
+        a.SetActive(true);
+        Assert.Equal((1, 1), (physics.ColliderCount, physics.BodyCount));
+    }
+
+    [Fact]
     public void CapsuleStandsOnItsCaps()
     {
         GameObject? hero = null;

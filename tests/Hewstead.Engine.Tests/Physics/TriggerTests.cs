@@ -187,6 +187,74 @@ public class TriggerTests
     }
 
     [Fact]
+    public void ManyBodiesFallingThroughOneTriggerEachEnterAndExitOnce()
+    {
+        var log = new List<string>();
+        var (_, host, _) = PhysicsRig.Create(s =>
+        {
+            Listen(PhysicsRig.Box(s, "zone", Vector3.Zero, new Vector3(20, 1, 20), trigger: true), log);
+            for (int i = 0; i < 40; i++)
+                PhysicsRig.Box(s, $"b{i}", new Vector3(i % 8 * 2 - 8, 2 + i % 3, i / 8 * 2 - 4), new Vector3(0.5f), body: true);
+        });
+        host.Step(60);
+        Assert.Equal(40, log.Count(l => l.StartsWith("zone:Enter:", StringComparison.Ordinal)));
+        Assert.Equal(40, log.Count(l => l.StartsWith("zone:Exit:", StringComparison.Ordinal)));
+        Assert.Equal(40, log.Select(l => l.Split(':')[2]).Distinct().Count());
+    }
+
+    [Theory]
+    // how a body asleep inside a zone leaves it
+    [InlineData("teleport")]
+    [InlineData("velocity")]
+    [InlineData("trigger off")]
+    public void SleepingBodyThatLeavesGetsExit(string how)
+    {
+        var log = new List<string>();
+        GameObject? box = null, zone = null;
+        var (_, host, _) = PhysicsRig.Create(s =>
+        {
+            PhysicsRig.Ground(s);
+            zone = PhysicsRig.Box(s, "zone", new Vector3(0, 1, 0), new Vector3(3, 2, 3), trigger: true);
+            box = PhysicsRig.Box(s, "box", new Vector3(0, 0.5f, 0), body: true);
+            Listen(box, log);
+        });
+        host.Step(100);
+        var rb = box!.GetComponent<Rigidbody>()!;
+        Assert.True(rb.IsSleeping);
+        log.Clear();
+        switch (how)
+        {
+            case "teleport": box.Transform.Position = new Vector3(10, 0.5f, 0); break;
+            case "velocity": rb.Velocity = new Vector3(0, 20, 0); break;
+            case "trigger off": zone!.GetComponent<BoxCollider>()!.IsTrigger = false; break;
+        }
+        host.Step(how == "velocity" ? 20 : 1);
+        Assert.Equal("box:Exit:zone", log[^1]);
+        Assert.Single(log, l => l.Contains(":Exit:"));
+    }
+
+    [Fact]
+    public void TurningATriggerOnLetsItsBodyFallThroughAndReport()
+    {
+        var log = new List<string>();
+        GameObject? floor = null, box = null;
+        var (_, host, _) = PhysicsRig.Create(s =>
+        {
+            floor = PhysicsRig.Box(s, "floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+            box = PhysicsRig.Box(s, "box", new Vector3(0, 0.5f, 0), body: true);
+            Listen(floor, log);
+        });
+        host.Step(60);
+        Assert.InRange(box!.Transform.Position.Y, 0.45f, 0.51f);
+        Assert.Empty(log);
+        floor!.GetComponent<BoxCollider>()!.IsTrigger = true;
+        host.Step(60);
+        Assert.True(box.Transform.Position.Y < -2);
+        Assert.Equal("floor:Enter:box", log[0]);
+        Assert.Equal("floor:Exit:box", log[^1]);
+    }
+
+    [Fact]
     public void TriggerStepIsAllocationFreeOnceWarm()
     {
         var (_, host, scene) = PhysicsRig.Create(s =>

@@ -1,0 +1,9 @@
+namespace Hewstead.Game.Art;
+
+/// <summary>The kinds of tree in the forest.</summary>
+public enum TreeKind
+{
+    Pine,
+    Oak,
+    Birch,
+}
