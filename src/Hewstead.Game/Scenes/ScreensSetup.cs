@@ -69,7 +69,7 @@ public static class ScreensSetup
             s.Host = host;
             s.Screen = screen;
         });
-        ScreenPlaces.Build(scene, zone.Transform, kind, size);
+        ScreenPlaces.Build(scene, zone.Transform, kind, title, size);
     }
 
     /// <summary>The bag at the top right: opens the inventory screen, or closes it when it is open.</summary>
