@@ -95,17 +95,17 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
     }
 
     private void DrawText(Text text, Rectangle rect, float scale, IReadOnlyList<Sprite> icons) =>
-        DrawRuns(text.Runs, rect, MathF.Max(1, text.FontSize * scale), text.LineSpacing, text.Align, text.Color, text.Outline, scale, icons);
+        DrawRuns(text.Runs, rect, MathF.Max(1, text.FontSize * scale), text.LineSpacing, text.Align, text.DrawColor, text.Outline, scale, icons, text.ShrinkToFit);
 
     /// <summary>Rich text centred on a window pixel (y down), for labels pinned to the world.</summary>
     public void DrawLabel(IReadOnlyList<RichRun> runs, Vector2 centre, float size, Vector4 color, bool outline, IReadOnlyList<Sprite> icons)
     {
         var rect = new Rectangle(centre.X - 2000, centre.Y - size, 4000, size * 2);
-        DrawRuns(runs, rect, size, 1.1f, TextAlign.Center, color, outline, 1f, icons);
+        DrawRuns(runs, rect, size, 1.1f, TextAlign.Center, color, outline, 1f, icons, shrinkToFit: false);
     }
 
     private void DrawRuns(IReadOnlyList<RichRun> runs, Rectangle rect, float size, float lineSpacing, TextAlign textAlign,
-        Vector4 baseColor, bool outline, float scale, IReadOnlyList<Sprite> icons)
+        Vector4 baseColor, bool outline, float scale, IReadOnlyList<Sprite> icons, bool shrinkToFit)
     {
         if (runs.Count == 0) return;
         if (baseColor.W <= 0.003f) return;
@@ -130,6 +130,18 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
         // A trailing line break ends the last line rather than starting an empty one.
         if (lines.Count > 1 && lines[^1].Start == runs.Count) lines.RemoveAt(lines.Count - 1);
 
+        if (shrinkToFit)
+        {
+            float widest = 0;
+            foreach (var line in lines) widest = MathF.Max(widest, line.Width);
+            float fit = MathF.Min(widest > rect.Width ? rect.Width / widest : 1, lines.Count * lineHeight > rect.Height ? rect.Height / (lines.Count * lineHeight) : 1);
+            if (fit < 1)
+            {
+                size = MathF.Max(1, size * fit);
+                lineHeight = size * lineSpacing;
+                for (int i = 0; i < lines.Count; i++) lines[i] = (lines[i].Start, lines[i].End, lines[i].Width * fit);
+            }
+        }
         float blockHeight = lines.Count * lineHeight;
         int align = (int)textAlign;
         int h = align % 3, v = align / 3;

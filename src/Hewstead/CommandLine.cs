@@ -11,6 +11,7 @@ internal sealed record CommandLine
     public string? ScreenshotPath { get; private init; }
     public int? Seed { get; private init; }
     public string? Scene { get; private init; }
+    public string? OpenScreen { get; private init; }
     public bool Help { get; private init; }
     public bool RenderOnly { get; private init; }
     public bool ReportFrameTimes { get; private init; }
@@ -31,6 +32,7 @@ internal sealed record CommandLine
           --render-only        draw without game logic or physics (frame-time baseline)
           --frame-times        log the median frame time at exit
           --autoplay           a bot plays: walks to the nearest tree, chops it, moves on
+          --open SCREEN        open a screen of the base at start: inventory, forge, shop or store
           --press KEY@FRAME    tap a key at a frame (F8, F9, Escape, W, …); repeatable
           --click X,Y@FRAME    click at a window pixel (from the top-left) at a frame; repeatable
           --help               show this text
@@ -84,6 +86,11 @@ internal sealed record CommandLine
                 case "--scene":
                     if (Value() is not { Length: > 0 } scene) { error = "--scene needs a name"; return result; }
                     result = result with { Scene = scene };
+                    break;
+                case "--open":
+                    if (Value() is not { } open || !Hewstead.Game.Scenes.ScreenLaunch.Names.Contains(open))
+                    { error = "--open needs one of " + string.Join(", ", Hewstead.Game.Scenes.ScreenLaunch.Names); return result; }
+                    result = result with { OpenScreen = open };
                     break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)

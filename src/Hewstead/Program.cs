@@ -3,6 +3,7 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
 using Hewstead.Game.App;
+using Hewstead.Game.Scenes;
 using Hewstead.Raylib;
 
 var options = CommandLine.Parse(args, out var error);
@@ -40,6 +41,7 @@ if (options.Headless)
 {
     var input = new ScriptedInput();
     var runtime = new Runtime(new RuntimeServices(random, clock, store, input, log, new LogAnalytics(log)));
+    runtime.Shared<ScreenLaunch>().Open = options.OpenScreen;
     HewsteadGame.Start(runtime, content, options.Scene);
     var host = new HeadlessHost(runtime);
     var bot = options.Autoplay ? new Autoplay(runtime, input) : null;
@@ -65,4 +67,8 @@ return window.Run(game, new WindowOptions
     ReportFrameTimes = options.ReportFrameTimes,
     Script = options.Script,
     BeforeFrame = windowBot is null ? null : windowBot.BeforeFrame,
-}, runtime => HewsteadGame.Start(runtime, content, options.Scene));
+}, runtime =>
+{
+    runtime.Shared<ScreenLaunch>().Open = options.OpenScreen;
+    HewsteadGame.Start(runtime, content, options.Scene);
+});

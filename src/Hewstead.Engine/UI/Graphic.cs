@@ -11,13 +11,19 @@ public abstract class Graphic : Behaviour
     public bool RaycastTarget { get; set; }
     public RectTransform Rect => GameObject.RectTransform;
 
-    /// <summary>The colour as drawn: a button on the same object tints it for its pressed and disabled states.</summary>
+    /// <summary>
+    /// The colour as drawn: a button on the same object tints it for its pressed and disabled states, and
+    /// a text directly inside a button that is not interactable fades with it, so the whole control greys.
+    /// </summary>
     public Vector4 DrawColor
     {
         get
         {
             var button = GameObject.GetComponent<Button>();
-            return button is null || button.TargetGraphic != this ? Color : button.Tint(Color);
+            if (button is not null && button.TargetGraphic == this) return button.Tint(Color);
+            if (this is Text && Transform.Parent?.GameObject.GetComponent<Button>() is { Interactable: false })
+                return Color with { W = Color.W * 0.5f };
+            return Color;
         }
     }
 }

@@ -27,11 +27,20 @@ public sealed class GridLayout : Behaviour
         get
         {
             int n = 0;
-            foreach (var c in Transform.Children)
-                if (c.GameObject.ActiveSelf && !c.GameObject.IsDestroyed) n++;
+            var children = Transform.Children;
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].GameObject is { ActiveSelf: true, IsDestroyed: false }) n++;
             return n;
         }
     }
+
+    /// <summary>
+    /// The height a list area needs for <paramref name="count"/> items laid out by this grid across
+    /// <paramref name="areaWidth"/>: the top inset plus one cell and one spacing per row, a partial last row
+    /// counted, and at least one column however narrow the area. Screens size their scroll content with it.
+    /// </summary>
+    public float HeightFor(int count, float areaWidth) =>
+        PaddingTop + (CellSize.Y + Spacing.Y) * RowsFor(count, ColumnsFor(areaWidth - PaddingLeft, CellSize.X, Spacing.X));
 
     /// <summary>The height all active children need, for sizing a scroll area's content.</summary>
     public float NeededHeight
@@ -48,8 +57,12 @@ public sealed class GridLayout : Behaviour
         var rect = GameObject.RectTransform;
         var (min, max) = rect.LocalRect;
         int columns = Columns, index = 0;
-        foreach (var child in Transform.Children)
+        // Indexed, not foreach: the children list is an interface here, and its boxed enumerator would
+        // make garbage in every frame's layout pass.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var go = child.GameObject;
             if (!go.ActiveSelf || go.IsDestroyed || child is not RectTransform r) continue;
             int row = index / columns, col = index % columns;

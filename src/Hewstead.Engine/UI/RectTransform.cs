@@ -43,6 +43,44 @@ public sealed class RectTransform : Transform
         return this;
     }
 
+    /// <summary>Stretches over the parent with its own inset on each side (reference units).</summary>
+    public RectTransform Stretch(float left, float top, float right, float bottom)
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        pivot = new Vector2(0.5f);
+        anchoredPosition = new Vector2((left - right) / 2, (bottom - top) / 2);
+        sizeDelta = new Vector2(-(left + right), -(top + bottom));
+        Changed();
+        return this;
+    }
+
+    /// <summary>
+    /// A strip across the parent's width, <paramref name="top"/> below the parent's top edge and
+    /// <paramref name="height"/> high, inset from the sides: rows of a panel laid out from the top.
+    /// </summary>
+    public RectTransform Row(float top, float height, float left = 0, float right = 0)
+    {
+        anchorMin = new Vector2(0, 1);
+        anchorMax = Vector2.One;
+        pivot = new Vector2(0.5f, 1);
+        anchoredPosition = new Vector2((left - right) / 2, -top);
+        sizeDelta = new Vector2(-(left + right), height);
+        Changed();
+        return this;
+    }
+
+    /// <summary>A fixed-size box whose top-left corner sits <paramref name="x"/> right and <paramref name="y"/> down from the parent's top-left.</summary>
+    public RectTransform Box(float x, float y, float width, float height)
+    {
+        anchorMin = anchorMax = new Vector2(0, 1);
+        pivot = new Vector2(0, 1);
+        anchoredPosition = new Vector2(x, -y);
+        sizeDelta = new Vector2(width, height);
+        Changed();
+        return this;
+    }
+
     public RectTransform Place(Vector2 anchoredPosition, Vector2 size)
     {
         this.anchoredPosition = anchoredPosition;

@@ -65,9 +65,14 @@ public static class RichText
                 if (close > i)
                 {
                     var tag = text.AsSpan(i + 1, close - i - 1);
+                    // The text before the tag keeps the colour it was written in.
+                    var before = (current, tinted);
                     if (TryTag(tag, ref current, ref tinted, colors, out int sprite))
                     {
+                        var after = (current, tinted);
+                        (current, tinted) = before;
                         Flush();
+                        (current, tinted) = after;
                         if (sprite >= 0) runs.Add(new RichRun(RichRunKind.Sprite, "", sprite, Vector4.One, false));
                         i = close + 1;
                         continue;

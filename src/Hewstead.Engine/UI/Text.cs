@@ -27,6 +27,8 @@ public sealed class Text : Graphic
     /// <summary>A dark rim that keeps light text readable over the world.</summary>
     public bool Outline { get; set; }
     public float LineSpacing { get; set; } = 1.1f;
+    /// <summary>Draw smaller than <see cref="FontSize"/> when the text would not fit its rectangle, so numbers never overflow their boxes.</summary>
+    public bool ShrinkToFit { get; set; }
 
     /// <summary>The parsed runs, colours still to be multiplied by the text's own colour.</summary>
     public IReadOnlyList<RichRun> Runs

@@ -8,10 +8,14 @@ public sealed class GameContent
 {
     public const string WeaponsFile = "weapons.json";
     public const string ForestFile = "forest.json";
+    public const string ScreensFile = "screens.json";
 
     public required WeaponCatalog Weapons { get; init; }
     /// <summary>The world trees, the regrowth kinds, the branch spacing and the chests.</summary>
     public required ForestLayout Forest { get; init; }
+
+    /// <summary>Where the forges, the shop and the store stand stand, and what they offer.</summary>
+    public required ScreensData Screens { get; init; }
 
     /// <summary>Reads every data file in <paramref name="folder"/>; a bad file throws with its name and the problem.</summary>
     public static GameContent Load(string folder)
@@ -22,10 +26,12 @@ public sealed class GameContent
             if (!File.Exists(path)) throw new InvalidDataException($"{path}: the data file is missing.");
             return File.ReadAllText(path);
         }
+        var weapons = WeaponCatalog.Load(Read(WeaponsFile), WeaponsFile);
         return new GameContent
         {
-            Weapons = WeaponCatalog.Load(Read(WeaponsFile), WeaponsFile),
+            Weapons = weapons,
             Forest = ForestLayout.Load(Read(ForestFile), ForestFile),
+            Screens = ScreensData.Load(Read(ScreensFile), ScreensFile, weapons),
         };
     }
 

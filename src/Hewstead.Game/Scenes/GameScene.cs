@@ -32,6 +32,7 @@ public static class GameScene
         };
         Developer(scene, canvas.Transform, wallet, payout, content);
         ForestSetup.Build(context);
+        ScreensSetup.Build(context);
     }
 
     private static void Sky(Scene scene)

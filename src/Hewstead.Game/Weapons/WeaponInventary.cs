@@ -1,0 +1,139 @@
+using Hewstead.Engine.Core;
+using Hewstead.Engine.UI;
+using Hewstead.Game.Chopping;
+
+namespace Hewstead.Game.Weapons;
+
+/// <summary>
+/// The inventory screen: a tile per owned weapon in list order, the equipped tile for the hero's weapon
+/// (shown exactly while the screen sees the hero armed), and the fill level "count/capacity". It rebuilds
+/// from the inventory each time it is enabled; afterwards sell, equip and unequip adjust single tiles.
+/// </summary>
+public sealed class WeaponInventary : Behaviour
+{
+    private Hero? _player;
+    private Text? _sizeText;
+    private RectTransform? _contentConteiner;
+    private Prefab? _itemPrefab;
+    private Inventory? _inventory;
+    private WeaponInventoryItem? _equipedWeapon;
+
+    public Hero? Player { get => _player; set => _player = value; }
+    public Text? SizeText { get => _sizeText; set => _sizeText = value; }
+    public RectTransform? ContentConteiner { get => _contentConteiner; set => _contentConteiner = value; }
+    public Prefab? ItemPrefab { get => _itemPrefab; set => _itemPrefab = value; }
+    public Inventory? Inventory { get => _inventory; set => _inventory = value; }
+    public WeaponInventoryItem? EquipedWeapon { get => _equipedWeapon; set => _equipedWeapon = value; }
+    /// <summary>Optional: a bar filled by count / capacity beside the fill text.</summary>
+    public Image? FillBar { get; set; }
+    /// <summary>Optional: the unequip control, usable only while the hero holds a weapon.</summary>
+    public Button? UnequipButton { get; set; }
+    /// <summary>Optional: what stands in the equipped tile's place while the hero is unarmed.</summary>
+    public GameObject? UnarmedHint { get; set; }
+    /// <summary>Optional: shown in the list area while the inventory holds no weapon.</summary>
+    public GameObject? EmptyHint { get; set; }
+
+    private bool Armed => _equipedWeapon is not null && _equipedWeapon.GameObject.ActiveSelf;
+
+    protected override void OnEnable()
+    {
+        Rebuild();
+        RecalculateSize();
+    }
+
+    /// <summary>Adds a level-1 Green weapon if there is room; the screen shows it at its next opening.</summary>
+    public void Build() => _inventory?.GenerateWeapon(1, ItemTypes.Green);
+
+    private void Rebuild()
+    {
+        if (_contentConteiner is null || _inventory is null) return;
+        var scene = GameObject.Scene!;
+        var area = _contentConteiner;
+        for (int i = 0; i < area.ChildCount; i++) scene.Destroy(area.GetChild(i).GameObject);
+        if (_itemPrefab is not null)
+            foreach (var weapon in _inventory.WeaponItems) NewTile(weapon);
+        bool armed = _player is { _isArmed: true } && _player.GetWeapon() is not null;
+        SetArmed(armed);
+        if (armed) _equipedWeapon?.DrawItem(_player!.GetWeapon()!);
+    }
+
+    /// <summary>Sizes the list area for the weapons in the list (a partial last row counted) and updates the fill text.</summary>
+    public void RecalculateSize()
+    {
+        var grid = GetComponentInChildren<GridLayout>();
+        if (grid is not null && _contentConteiner is not null && _inventory is not null)
+            _contentConteiner.Height = grid.HeightFor(_inventory.WeaponItems.Count, _contentConteiner.Width);
+        if (EmptyHint is not null && _inventory is not null && EmptyHint.ActiveSelf != (_inventory.WeaponItems.Count == 0))
+            EmptyHint.SetActive(_inventory.WeaponItems.Count == 0);
+        UpdateSizeText();
+    }
+
+    /// <summary>Equips a listed weapon; a weapon the hero held goes back to the front of the list.</summary>
+    public void Equipe(Weapon item)
+    {
+        if (_inventory is null || _player is null) return;
+        if (Armed) UnEquipe();
+        SetArmed(true);
+        RemoveByIdentity(_inventory.WeaponItems, item);
+        _inventory.SaveInventory();
+        _equipedWeapon?.DrawItem(item);
+        _player.ShowWeapon(item);
+        RecalculateSize();
+    }
+
+    /// <summary>
+    /// Puts the hero's weapon at the front of the list (capacity not checked, so 11/10 can show) with a
+    /// new first tile, and disarms the hero. Does nothing while the hero holds no weapon.
+    /// </summary>
+    public void UnEquipe()
+    {
+        if (_inventory is null || _player is not { _isArmed: true } || _player.GetWeapon() is not { } weapon) return;
+        _inventory.WeaponItems.Insert(0, weapon);
+        _inventory.SaveInventory();
+        if (_itemPrefab is not null && _contentConteiner is not null) NewTile(weapon).Transform.SetAsFirstSibling();
+        _player.HideWeapon();
+        SetArmed(false);
+        RecalculateSize();
+    }
+
+    /// <summary>Removes a sold weapon from the list and saves; the tile pays and leaves by itself.</summary>
+    public void SellItem(Weapon item)
+    {
+        if (_inventory is null) return;
+        RemoveByIdentity(_inventory.WeaponItems, item);
+        _inventory.SaveInventory();
+        RecalculateSize();
+    }
+
+    private WeaponInventoryItem NewTile(Weapon weapon)
+    {
+        var obj = GameObject.Scene!.Instantiate(_itemPrefab!, _contentConteiner!);
+        var tile = obj.GetComponent<WeaponInventoryItem>()
+            ?? throw new InvalidOperationException($"Item template '{_itemPrefab!.Name}' has no {nameof(WeaponInventoryItem)}.");
+        tile.DrawItem(weapon);
+        return tile;
+    }
+
+    private void SetArmed(bool armed)
+    {
+        if (_equipedWeapon is not null && _equipedWeapon.GameObject.ActiveSelf != armed) _equipedWeapon.GameObject.SetActive(armed);
+        if (UnequipButton is not null) UnequipButton.Interactable = armed;
+        if (UnarmedHint is not null && UnarmedHint.ActiveSelf == armed) UnarmedHint.SetActive(!armed);
+    }
+
+    private void UpdateSizeText()
+    {
+        if (_inventory is null) return;
+        int count = _inventory.WeaponItems.Count, size = _inventory.GetWeaponSize();
+        if (_sizeText is not null) _sizeText.Value = Economy.StoredInt.Format(count) + "/" + Economy.StoredInt.Format(size);
+        if (FillBar is not null) FillBar.FillAmount = size <= 0 ? 1f : count / (float)size;
+    }
+
+    internal static bool RemoveByIdentity(List<Weapon> list, Weapon weapon)
+    {
+        int index = list.FindIndex(w => ReferenceEquals(w, weapon));
+        if (index < 0) return false;
+        list.RemoveAt(index);
+        return true;
+    }
+}

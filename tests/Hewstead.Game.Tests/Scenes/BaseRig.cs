@@ -1,0 +1,88 @@
+using System.Numerics;
+using Hewstead.Engine.Core;
+using Hewstead.Engine.Hosting;
+using Hewstead.Engine.Services;
+using Hewstead.Engine.UI;
+using Hewstead.Game.App;
+using Hewstead.Game.Chopping;
+using Hewstead.Game.Economy;
+using Hewstead.Game.Scenes;
+using Hewstead.Game.Trade;
+using Hewstead.Game.Weapons;
+using ForgeScreen = Hewstead.Game.Forge.Forge;
+
+namespace Hewstead.Game.Tests.Scenes;
+
+/// <summary>
+/// The whole base scene headless at the reference size (canvas scale 1), with scripted random draws, a
+/// fake clock and an in-memory store that a restart keeps. Buttons are pressed by clicking at their centre.
+/// </summary>
+internal sealed class BaseRig
+{
+    public static readonly GameContent Content = GameContent.Load(GameContent.FindFolder());
+
+    public BaseRig(MemorySaveStore? store = null, FakeClock? clock = null, params (string Key, string Text)[] stored)
+    {
+        Store = store ?? new MemorySaveStore();
+        foreach (var (key, text) in stored) Store.SetString(key, text);
+        Clock = clock ?? new FakeClock(new DateTime(2026, 12, 18, 10, 30, 0).Ticks);
+        Input = new ScriptedInput(new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
+        Runtime = new Runtime(RuntimeServices.ForTests(random: Random, clock: Clock, store: Store, input: Input, log: Log));
+        HewsteadGame.Start(Runtime, Content);
+        Host = new HeadlessHost(Runtime);
+        Host.Step();
+    }
+
+    public ScriptedRandom Random { get; } = new();
+    public MemoryLog Log { get; } = new();
+    public MemorySaveStore Store { get; }
+    public FakeClock Clock { get; }
+    public ScriptedInput Input { get; }
+    public Runtime Runtime { get; }
+    public HeadlessHost Host { get; }
+    public Scene Scene => Runtime.Scene!;
+
+    public ScreenHost Screens => Scene.FindObjectOfType<ScreenHost>()!;
+    public Wallet Wallet => Scene.FindObjectOfType<Wallet>()!;
+    public Inventory Inventory => Scene.FindObjectOfType<Inventory>()!;
+    public Hero Hero => Scene.FindObjectOfType<Hero>()!;
+    public WeaponInventary InventoryScreen => Scene.FindObjectOfType<WeaponInventary>(includeInactive: true)!;
+    public List<ForgeScreen> Forges => Scene.FindObjectsOfType<ForgeScreen>(includeInactive: true);
+    public Shop Shop => Scene.FindObjectOfType<Shop>(includeInactive: true)!;
+    public Store Stand => Scene.FindObjectOfType<Store>(includeInactive: true)!;
+    public WoodHolder Wood => Scene.FindObjectOfType<WoodHolder>()!;
+
+    /// <summary>A restart: a new runtime over the same store and clock.</summary>
+    public BaseRig Restart() => new(Store, Clock);
+
+    /// <summary>Opens a screen and lets one frame lay it out.</summary>
+    public void Open(Component screen)
+    {
+        Screens.Open(screen.GameObject);
+        Host.Step();
+    }
+
+    public static Vector2 CentreOf(GameObject obj)
+    {
+        var (min, max) = obj.RectTransform.WorldRect;
+        return (min + max) / 2;
+    }
+
+    /// <summary>Presses and releases at the button's centre; <paramref name="draws"/> are queued just before the release frame.</summary>
+    public void Click(Button button, params int[] draws)
+    {
+        Input.Press(CentreOf(button.GameObject));
+        Host.Step();
+        Random.Ints(draws);
+        Input.Release();
+        Host.Step();
+    }
+
+    public void Click(GameObject obj)
+    {
+        Host.Click(CentreOf(obj));
+    }
+
+    public static T Child<T>(Component parent, string name) where T : Component =>
+        parent.GameObject.GetComponentsInChildren<T>(includeInactive: true).First(c => c.GameObject.Name == name);
+}

@@ -1,0 +1,34 @@
+using Hewstead.Engine.Core;
+using Hewstead.Game.Chopping;
+using Hewstead.Game.Weapons;
+
+namespace Hewstead.Game.Tests.Scenes;
+
+/// <summary>An open screen with a full list costs the frame nothing once it stands: no garbage per frame.</summary>
+public class ScreenFrameAllocationTests
+{
+    [Theory]
+    [InlineData("inventory")]
+    [InlineData("forge")]
+    [InlineData("shop")]
+    [InlineData("store")]
+    public void Steady_frames_of_an_open_screen_allocate_nothing(string name)
+    {
+        string fifty = string.Concat(Enumerable.Range(0, 50).Select(i => $"[Hatchet|{i % 3}|{1 + i % 15}|0:{2 + i % 5}|{1 + i % 4}|]"));
+        var rig = new BaseRig(stored: [(Inventory.WeaponsKey, fifty), (Hero.SaveKey, "Axe|2|12|0:8,1:1|3|")]);
+        Behaviour screen = name switch
+        {
+            "inventory" => rig.InventoryScreen,
+            "forge" => rig.Forges[0],
+            "shop" => rig.Shop,
+            _ => rig.Stand,
+        };
+        rig.Open(screen);
+        rig.Host.Step(90); // past the pop-in tween and the first second of the shop's countdown
+        // The shop's countdown text changes once a second; measure within one second of it.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.Step(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated <= (name == "shop" ? 200 : 0), $"{name}: {allocated} bytes in 30 frames");
+    }
+}

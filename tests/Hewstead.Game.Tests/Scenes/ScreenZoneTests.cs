@@ -1,0 +1,88 @@
+using System.Numerics;
+using Hewstead.Engine.Services;
+using Hewstead.Game.Scenes;
+using Hewstead.Game.Weapons;
+
+namespace Hewstead.Game.Tests.Scenes;
+
+public class ScreenZoneTests
+{
+    [Theory]
+    [InlineData("forge")]
+    [InlineData("shop")]
+    [InlineData("store")]
+    public void Walking_onto_a_pad_opens_its_screen_hides_the_joystick_and_Escape_closes_it(string kind)
+    {
+        var rig = new BaseRig();
+        var data = BaseRig.Content.Screens;
+        var (x, z, screen) = kind switch
+        {
+            "forge" => (data.Forges[0].X, data.Forges[0].Z, rig.Forges.First(f => f._level == data.Forges[0].Level).GameObject),
+            "shop" => (data.Shop.X, data.Shop.Z, rig.Shop.GameObject),
+            _ => (data.Store.X, data.Store.Z, rig.Stand.GameObject),
+        };
+        rig.Hero.Transform.Position = new Vector3(x, 0.05f, z);
+        rig.Host.StepSeconds(0.1);
+        Assert.True(screen.ActiveSelf);
+        Assert.False(rig.Screens.Joystick!.ActiveSelf);
+
+        rig.Input.TapKey(Key.Escape);
+        rig.Host.Step();
+        Assert.False(screen.ActiveSelf);
+        Assert.True(rig.Screens.Joystick.ActiveSelf);
+        Assert.False(rig.Runtime.QuitRequested);
+
+        // Standing on the pad does not reopen it; walking off and back on does.
+        rig.Host.StepSeconds(0.1);
+        Assert.False(screen.ActiveSelf);
+        rig.Hero.Transform.Position = Vector3.Zero;
+        rig.Host.StepSeconds(0.1);
+        rig.Hero.Transform.Position = new Vector3(x, 0.05f, z);
+        rig.Host.StepSeconds(0.1);
+        Assert.True(screen.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bag_button_opens_the_inventory_and_the_close_button_closes_it()
+    {
+        var rig = new BaseRig();
+        rig.Click(rig.Scene.Find("BagButton")!);
+        Assert.True(rig.InventoryScreen.GameObject.ActiveSelf);
+        var close = BaseRig.Child<Engine.UI.Button>(rig.InventoryScreen, "CloseButton");
+        rig.Click(close);
+        Assert.False(rig.InventoryScreen.GameObject.ActiveSelf);
+        Assert.True(rig.Screens.Joystick!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Opening_another_screen_closes_the_open_one()
+    {
+        var rig = new BaseRig();
+        rig.Open(rig.InventoryScreen);
+        rig.Open(rig.Shop);
+        Assert.False(rig.InventoryScreen.GameObject.ActiveSelf);
+        Assert.Same(rig.Shop.GameObject, rig.Screens.Current);
+    }
+
+    private static readonly WeaponCatalog Weapons = BaseRig.Content.Weapons;
+
+    private const string Good = """
+        { "zoneSize": 2, "forges": [ { "title": "Forge", "level": 0, "x": -5, "z": 3 } ],
+          "shop": { "title": "Market", "x": 5, "z": 3 },
+          "store": { "title": "Stand", "x": 5, "z": -4, "items": [ { "template": "Axe" } ] } }
+        """;
+
+    [Theory]
+    [InlineData("\"level\": 0", "\"level\": -1", "forges[0] (\"Forge\") level is -1")]
+    [InlineData("{ \"template\": \"Axe\" }", "{ \"template\": \"Spoon\" }", "store.items[0] (\"Spoon\") names no weapon template")]
+    [InlineData("\"x\": 5, \"z\": 3", "\"x\": 50, \"z\": 3", "shop stands at (50, 3), off the island")]
+    [InlineData("\"x\": 5, \"z\": -4", "\"x\": 5, \"z\": 3.5", "store stands within a pad of shop")]
+    [InlineData("\"zoneSize\": 2", "\"zoneSize\": 0", "zoneSize is 0")]
+    public void Bad_screen_data_names_the_file_the_entry_and_the_problem(string from, string to, string message)
+    {
+        Assert.NotNull(ScreensData.Load(Good, "screens.json", Weapons));
+        var e = Assert.Throws<InvalidDataException>(() => ScreensData.Load(Good.Replace(from, to), "screens.json", Weapons));
+        Assert.StartsWith("screens.json: ", e.Message);
+        Assert.Contains(message, e.Message);
+    }
+}
