@@ -15,12 +15,18 @@ public sealed class ChopPayout
     private readonly List<int> offsets = new(3) { 0, 0, 0 };
 
     public required Wallet Wallet { get; init; }
+
+    /// <summary>Wood paid since <see cref="StartTally"/>: what the tree being chopped has yielded so far.</summary>
+    public int TalliedWood { get; private set; }
+
+    public void StartTally() => TalliedWood = 0;
     public required Prefab PopupTemplate { get; init; }
 
     public void Pay(Scene scene, CurrencyMap power)
     {
         var random = scene.Runtime.Random;
         Wallet.AddCurency(power);
+        if (power.TryGetValue(CurrencyType.Wood, out int wood)) TalliedWood = SaturatingMath.Add(TalliedWood, wood);
         int h = random.Range(50, 100);
         int r = random.Range(-20, 20);
         offsets[0] = r;

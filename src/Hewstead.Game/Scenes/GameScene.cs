@@ -31,8 +31,11 @@ public static class GameScene
             Hero = HeroSetup.BuildHero(scene, joystick), Joystick = joystick, Payout = payout, PopupTemplate = popup,
         };
         Developer(scene, canvas.Transform, wallet, payout, content);
-        ForestSetup.Build(context);
-        ScreensSetup.Build(context);
+        var forest = ForestSetup.Build(context);
+        var screens = ScreensSetup.Build(context);
+        // A finished tree's wood also fills the store stand's counter, so the stand can be used in play.
+        forest.Blade.NewTree.AddListener(payout.StartTally);
+        forest.Blade.TreeComplete.AddListener(() => screens.Wood.AddWood(payout.TalliedWood));
     }
 
     private static void Sky(Scene scene)
