@@ -51,10 +51,7 @@ public static class ForgeScreenBuilder
     {
         var root = GameObject.CreateUI(name);
         root.RectTransform.Place(Vector2.Zero, Cell);
-        ScreenKit.Panel(root, ScreenKit.TileShade, 24);
-        var tint = ScreenKit.Child(root, "Tint");
-        tint.RectTransform.Stretch();
-        var background = ScreenKit.Panel(tint, Vector4.One, 24, blocks: false);
+        var background = ScreenKit.TileCard(root);
         var icon = ScreenKit.IconWell(root, 16, 24, 130);
         var title = ScreenKit.Label(root, "Name", "", 34, TextAlign.Left);
         title.Rect.Box(162, 10, 250, 48);

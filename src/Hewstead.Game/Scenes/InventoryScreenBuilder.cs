@@ -62,10 +62,7 @@ public static class InventoryScreenBuilder
     {
         var root = GameObject.CreateUI("WeaponTile");
         root.RectTransform.Place(Vector2.Zero, Cell);
-        ScreenKit.Panel(root, ScreenKit.TileShade, 24);
-        var tint = ScreenKit.Child(root, "Tint");
-        tint.RectTransform.Stretch();
-        var background = ScreenKit.Panel(tint, Vector4.One, 24, blocks: false);
+        var background = ScreenKit.TileCard(root);
         var name = ScreenKit.Label(root, "Name", "", 32, TextAlign.Left);
         name.Rect.Box(16, 10, Cell.X - 32, 46);
         var icon = ScreenKit.IconWell(root, 14, 62, 120);
@@ -100,10 +97,7 @@ public static class InventoryScreenBuilder
     {
         var root = ScreenKit.Child(slot, "EquippedWeapon");
         root.RectTransform.Stretch();
-        ScreenKit.Panel(root, ScreenKit.TileShade, 24);
-        var tint = ScreenKit.Child(root, "Tint");
-        tint.RectTransform.Stretch();
-        var background = ScreenKit.Panel(tint, Vector4.One, 24, blocks: false);
+        var background = ScreenKit.TileCard(root);
         var icon = ScreenKit.IconWell(root, 16, 20, 130);
         var name = ScreenKit.Label(root, "Name", "", 36, TextAlign.Left);
         name.Rect.Box(164, 14, 250, 50);

@@ -30,6 +30,15 @@ public static class ScreenKit
         return obj;
     }
 
+    /// <summary>An item tile's card: a dark shade under a tint layer; returns the tint, which takes the rarity colour.</summary>
+    public static Image TileCard(GameObject root)
+    {
+        Panel(root, TileShade, 24);
+        var tint = Child(root, "Tint");
+        tint.RectTransform.Stretch();
+        return Panel(tint, Vector4.One, 24, blocks: false);
+    }
+
     public static Image Panel(GameObject obj, Vector4 colour, float radius, bool blocks = true)
     {
         var image = obj.AddComponent<Image>();

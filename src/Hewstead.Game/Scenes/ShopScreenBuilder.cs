@@ -45,10 +45,7 @@ public static class ShopScreenBuilder
     {
         var root = GameObject.CreateUI("ShopTile");
         root.RectTransform.Place(Vector2.Zero, Cell);
-        ScreenKit.Panel(root, ScreenKit.TileShade, 24);
-        var tint = ScreenKit.Child(root, "Tint");
-        tint.RectTransform.Stretch();
-        var background = ScreenKit.Panel(tint, Vector4.One, 24, blocks: false);
+        var background = ScreenKit.TileCard(root);
         var name = ScreenKit.Label(root, "Name", "", 32, TextAlign.Left);
         name.Rect.Box(16, 10, Cell.X - 32, 46);
         var icon = ScreenKit.IconWell(root, 14, 62, 130);
