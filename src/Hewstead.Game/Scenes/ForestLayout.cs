@@ -1,3 +1,4 @@
+using Hewstead.Game.App;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -35,16 +36,7 @@ public sealed partial class ForestLayout
     /// <exception cref="InvalidDataException">The text breaks a rule; the message names the file, the entry and the problem.</exception>
     public static ForestLayout Load(string json, string fileName)
     {
-        ForestFile file;
-        try
-        {
-            file = JsonSerializer.Deserialize(json, ForestJson.Default.ForestFile)
-                ?? throw new InvalidDataException($"{fileName}: holds null instead of forest data.");
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{fileName}: {e.Path ?? "$"} (line {e.LineNumber + 1}): {e.Message}", e);
-        }
+        var file = DataFile.Read(json, fileName, ForestJson.Default.ForestFile, "forest data");
 
         var trees = new List<Tree>(file.Trees.Length);
         for (int i = 0; i < file.Trees.Length; i++)

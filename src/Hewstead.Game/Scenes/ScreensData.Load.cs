@@ -1,3 +1,4 @@
+using Hewstead.Game.App;
 using System.Numerics;
 using System.Text.Json;
 using Hewstead.Game.Weapons;
@@ -9,16 +10,7 @@ public sealed partial class ScreensData
     /// <exception cref="InvalidDataException">The text is not valid screen data; the message says where and why.</exception>
     public static ScreensData Load(string json, string fileName, WeaponCatalog weapons)
     {
-        File file;
-        try
-        {
-            file = JsonSerializer.Deserialize(json, ScreensJson.Default.File)
-                ?? throw new InvalidDataException($"{fileName}: holds null instead of screen data.");
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{fileName}: {e.Path ?? "$"} (line {e.LineNumber + 1}): {e.Message}", e);
-        }
+        var file = DataFile.Read(json, fileName, ScreensJson.Default.File, "screen data");
 
         if (!float.IsFinite(file.ZoneSize) || file.ZoneSize < 1 || file.ZoneSize > 6)
             throw Problem(fileName, "zoneSize", $"is {file.ZoneSize}; pads are 1 to 6 units across.");

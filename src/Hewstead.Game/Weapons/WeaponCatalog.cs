@@ -1,3 +1,4 @@
+using Hewstead.Game.App;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -29,16 +30,7 @@ public sealed partial class WeaponCatalog
     /// <exception cref="InvalidDataException">The text is not valid weapon data; the message says where and why.</exception>
     public static WeaponCatalog Load(string json, string fileName)
     {
-        CatalogFile file;
-        try
-        {
-            file = JsonSerializer.Deserialize(json, CatalogJson.Default.CatalogFile)
-                ?? throw new InvalidDataException($"{fileName}: holds null instead of weapon data.");
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{fileName}: {e.Path ?? "$"} (line {e.LineNumber + 1}): {e.Message}", e);
-        }
+        var file = DataFile.Read(json, fileName, CatalogJson.Default.CatalogFile, "weapon data");
 
         var bases = file.WeaponBases;
         if (bases.Length < MinimumTemplates)
