@@ -30,7 +30,7 @@ public sealed class WindowHost
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         InitWindow(options.Width, options.Height, "Hewstead");
         SetExitKey(KeyboardKey.Null); // Escape closes screens, never the game
-        SetTargetFPS(options.Frames is null ? 60 : 0);
+        SetTargetFPS(options.FixedStep ? 0 : 60);
         runtime.StrictErrors = false;
         try
         {

@@ -14,6 +14,7 @@ internal sealed record CommandLine
     public string? OpenScreen { get; private init; }
     public bool Help { get; private init; }
     public bool RenderOnly { get; private init; }
+    public bool RealTime { get; private init; }
     public bool ReportFrameTimes { get; private init; }
     public bool Autoplay { get; private init; }
     public IReadOnlyList<Hewstead.Raylib.ScriptedEvent> Script { get; private init; } = [];
@@ -30,6 +31,7 @@ internal sealed record CommandLine
           --seed N             seed the game's random stream (default: from the clock)
           --scene NAME         start in another registered scene (developer scenes)
           --render-only        draw without game logic or physics (frame-time baseline)
+          --realtime           with --frames: keep real time at 60 frames a second (for driving a real window)
           --frame-times        log the median frame time at exit
           --autoplay           a bot plays: walks to the nearest tree, chops it, moves on
           --open SCREEN        open a screen of the base at start: inventory, forge, shop or store
@@ -73,6 +75,7 @@ internal sealed record CommandLine
                 case "--help" or "-h": result = result with { Help = true }; break;
                 case "--headless": result = result with { Headless = true }; break;
                 case "--render-only": result = result with { RenderOnly = true }; break;
+                case "--realtime": result = result with { RealTime = true }; break;
                 case "--frame-times": result = result with { ReportFrameTimes = true }; break;
                 case "--autoplay": result = result with { Autoplay = true }; break;
                 case "--save":

@@ -62,7 +62,7 @@ return window.Run(game, new WindowOptions
 {
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
-    FixedStep = options.Frames is not null,
+    FixedStep = options.Frames is not null && !options.RealTime,
     RenderOnly = options.RenderOnly,
     ReportFrameTimes = options.ReportFrameTimes,
     Script = options.Script,
