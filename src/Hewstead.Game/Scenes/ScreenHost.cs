@@ -32,6 +32,7 @@ public sealed class ScreenHost : Behaviour
         Current = screen;
         screen.SetActive(true);
         if (Joystick is { ActiveSelf: true }) Joystick.SetActive(false);
+        ShowWorldLabels(false);
         if (screen.Transform.Find(ScreenCard.CardName) is { } card)
         {
             card.LocalScale = new System.Numerics.Vector3(PopFrom);
@@ -46,6 +47,14 @@ public sealed class ScreenHost : Behaviour
         Current = null;
         if (!screen.IsDestroyed) screen.SetActive(false);
         if (Joystick is { ActiveSelf: false, IsDestroyed: false }) Joystick.SetActive(true);
+        ShowWorldLabels(true);
+    }
+
+    // The places' names float over the world; through a translucent card they would read as clutter.
+    private void ShowWorldLabels(bool visible)
+    {
+        foreach (var label in GameObject.Scene!.FindObjectsOfType<Hewstead.Engine.Rendering.WorldText>(includeInactive: true))
+            label.Enabled = visible;
     }
 
     public void CloseCurrent()
