@@ -89,11 +89,16 @@ public sealed partial class PhysicsWorld
         if (bodiesUnsorted) SortBodies();
         movingShapes.Clear();
         int next = NextDispatch;
+        // Jitter keeps its awake bodies together: stamping those beats asking every body whether it is awake.
+        foreach (var awake in world.RigidBodies.Active)
+            if (awake.Tag is PhysicsBody { IsStatic: false } moving) moving.LastActiveStamp = next;
+        // The sync left every body's transform version seen, so only a write earlier in this pass (a parent
+        // body's) can have moved a sleeping body.
+        bool wrote = false;
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            bool active = !b.IsStatic && b.Body.IsActive;
-            if (active) b.LastActiveStamp = next;
+            bool active = b.LastActiveStamp == next;
             if (!b.IsStillAt(next))
             {
                 var own = b.Colliders;
@@ -103,7 +108,8 @@ public sealed partial class PhysicsWorld
             if (b.IsStatic) continue;
             var t = b.Transform;
             // A sleeping body is still written when a parent body's write moved its transform.
-            if (!active && t.Version == b.SeenVersion) continue;
+            if (!active && (!wrote || t.Version == b.SeenVersion)) continue;
+            wrote = true;
             var rotation = b.Body.Orientation.ToNumerics();
             t.Rotation = rotation;
             t.Position = b.Body.Position.ToNumerics() - Vector3.Transform(b.CenterOfMass, rotation);
