@@ -9,6 +9,7 @@ public sealed partial class PhysicsWorld
     {
         // Moved, re-parented or edited colliders: check which body they belong to and whether their shape
         // changed. Destroy stops a component at once, though its OnDisable waits for the end of the frame.
+        bool shapesDirty = false;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -27,15 +28,16 @@ public sealed partial class PhysicsWorld
                 var old = c.Body!;
                 Detach(c);
                 if (old.IsStatic) DestroyBody(old);
-                else old.ShapesDirty = true;
+                else old.ShapesDirty = shapesDirty = true;
                 Attach(c, body);
             }
             else if (c.NeedsRebuild(body.FrameOf(c)))
             {
-                body.ShapesDirty = true;
+                body.ShapesDirty = shapesDirty = true;
             }
         }
-        RebuildDirtyBodies();
+        // Elsewhere bodies are marked and rebuilt in one go, so only this loop leaves work here.
+        if (shapesDirty) RebuildDirtyBodies();
 
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -57,8 +59,11 @@ public sealed partial class PhysicsWorld
                     bodiesUnsorted = true;
                 }
             }
-            if (b.Owner is { } rb && (rb.PendingForce != Vector3.Zero || rb.PendingTorque != Vector3.Zero))
-                ApplyPendingForces(b, rb, dt);
+            if (b.Owner is { HasPending: true } rb)
+            {
+                rb.HasPending = false;
+                if (rb.PendingForce != Vector3.Zero || rb.PendingTorque != Vector3.Zero) ApplyPendingForces(b, rb, dt);
+            }
         }
     }
 
