@@ -88,6 +88,12 @@ public sealed partial class PhysicsWorld
         b.Wake();
     }
 
+    /// <summary>The last dispatch after whose step some moving body was awake.</summary>
+    private int latestAwake;
+
+    /// <summary>The newest <see cref="PhysicsBody.ChangedStamp"/> of any body.</summary>
+    internal int LatestChange { get; set; }
+
     /// <summary>Moving bodies write their poses to their transforms, parents first; this is not a user move.</summary>
     private void WriteBack()
     {
@@ -96,7 +102,9 @@ public sealed partial class PhysicsWorld
         int next = NextDispatch;
         // Jitter keeps its awake bodies together: stamping those beats asking every body whether it is awake.
         foreach (var awake in world.RigidBodies.Active)
-            if (awake.Tag is PhysicsBody { IsStatic: false } moving) moving.LastActiveStamp = next;
+            if (awake.Tag is PhysicsBody { IsStatic: false } moving) moving.LastActiveStamp = latestAwake = next;
+        // Nothing awake in this step or the last and nothing changed since: every body is still, none is written.
+        if (latestAwake < next - 1 && LatestChange < next) return;
         // The sync left every body's transform version seen, so only a write earlier in this pass (a parent
         // body's) can have moved a sleeping body.
         bool wrote = false;
