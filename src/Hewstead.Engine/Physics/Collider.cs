@@ -75,6 +75,9 @@ public abstract class Collider : Behaviour
     /// <summary>True when something the shape was built from changed outside the collider's setters.</summary>
     private protected virtual bool SourceChanged => false;
 
+    /// <summary>Set by colliders whose <see cref="SourceChanged"/> can be true, so the others skip asking each step.</summary>
+    private protected bool TracksSource { get; init; }
+
     /// <summary>Called by setters: the shape is rebuilt at once if the collider is in the world.</summary>
     private protected void Changed()
     {
@@ -82,9 +85,9 @@ public abstract class Collider : Behaviour
         World?.ShapeChanged(this);
     }
 
-    internal bool HasSourceChanged => SourceChanged;
+    internal bool HasSourceChanged => TracksSource && SourceChanged;
 
-    internal bool NeedsRebuild(in Matrix4x4 frame) => shapeDirty || SourceChanged || frame != builtFrame;
+    internal bool NeedsRebuild(in Matrix4x4 frame) => shapeDirty || HasSourceChanged || frame != builtFrame;
 
     /// <summary>Makes <see cref="Shape"/> current for <paramref name="frame"/>; the old shape must be detached.</summary>
     internal void EnsureShape(in Matrix4x4 frame)

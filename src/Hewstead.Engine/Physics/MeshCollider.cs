@@ -20,6 +20,8 @@ public sealed class MeshCollider : Collider
     private Mesh? warnedMesh;
     private int warnedVersion = -1;
 
+    public MeshCollider() => TracksSource = true;
+
     /// <summary>The mesh whose hull collides; null uses the object's MeshFilter mesh.</summary>
     public Mesh? Mesh
     {

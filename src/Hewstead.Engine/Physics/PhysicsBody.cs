@@ -46,7 +46,7 @@ internal sealed class PhysicsBody
     public int LastActiveStamp { get; set; }
 
     /// <summary>Pose, shapes or motion changed outside the solver: the next dispatch tests this body afresh.</summary>
-    public void MarkChanged() => ChangedStamp = World.NextDispatch;
+    public void MarkChanged() => ChangedStamp = World.LatestChange = World.NextDispatch;
 
     /// <summary>
     /// True when the body cannot have moved since dispatch <paramref name="dispatch"/> − 1: static or asleep

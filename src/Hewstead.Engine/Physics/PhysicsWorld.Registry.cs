@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
         c.CachedTransform = c.Transform;
         c.SeenVersion = c.Transform.Version;
         colliders.Add(c);
+        triggersStale = true;
         Attach(c, BodyFor(c));
     }
 
@@ -33,6 +34,7 @@ public sealed partial class PhysicsWorld
         if (c.World != this) return;
         c.World = null;
         colliders.Remove(c);
+        triggersStale = true;
         if (disposed) return;
         var body = c.Body!;
         Detach(c);
@@ -94,6 +96,7 @@ public sealed partial class PhysicsWorld
     internal void ShapeChanged(Collider c)
     {
         if (c.World != this || disposed) return;
+        triggersStale = true;
         c.Body!.Rebuild();
     }
 

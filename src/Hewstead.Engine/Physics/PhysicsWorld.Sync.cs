@@ -9,6 +9,7 @@ public sealed partial class PhysicsWorld
     {
         // Moved, re-parented or edited colliders: check which body they belong to and whether their shape
         // changed. Destroy stops a component at once, though its OnDisable waits for the end of the frame.
+        bool shapesDirty = false;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -27,15 +28,16 @@ public sealed partial class PhysicsWorld
                 var old = c.Body!;
                 Detach(c);
                 if (old.IsStatic) DestroyBody(old);
-                else old.ShapesDirty = true;
+                else old.ShapesDirty = shapesDirty = true;
                 Attach(c, body);
             }
             else if (c.NeedsRebuild(body.FrameOf(c)))
             {
-                body.ShapesDirty = true;
+                body.ShapesDirty = shapesDirty = true;
             }
         }
-        RebuildDirtyBodies();
+        // Elsewhere bodies are marked and rebuilt in one go, so only this loop leaves work here.
+        if (shapesDirty) RebuildDirtyBodies();
 
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -57,8 +59,11 @@ public sealed partial class PhysicsWorld
                     bodiesUnsorted = true;
                 }
             }
-            if (b.Owner is { } rb && (rb.PendingForce != Vector3.Zero || rb.PendingTorque != Vector3.Zero))
-                ApplyPendingForces(b, rb, dt);
+            if (b.Owner is { HasPending: true } rb)
+            {
+                rb.HasPending = false;
+                if (rb.PendingForce != Vector3.Zero || rb.PendingTorque != Vector3.Zero) ApplyPendingForces(b, rb, dt);
+            }
         }
     }
 
@@ -83,17 +88,30 @@ public sealed partial class PhysicsWorld
         b.Wake();
     }
 
+    /// <summary>The last dispatch after whose step some moving body was awake.</summary>
+    private int latestAwake;
+
+    /// <summary>The newest <see cref="PhysicsBody.ChangedStamp"/> of any body.</summary>
+    internal int LatestChange { get; set; }
+
     /// <summary>Moving bodies write their poses to their transforms, parents first; this is not a user move.</summary>
     private void WriteBack()
     {
         if (bodiesUnsorted) SortBodies();
         movingShapes.Clear();
         int next = NextDispatch;
+        // Jitter keeps its awake bodies together: stamping those beats asking every body whether it is awake.
+        foreach (var awake in world.RigidBodies.Active)
+            if (awake.Tag is PhysicsBody { IsStatic: false } moving) moving.LastActiveStamp = latestAwake = next;
+        // Nothing awake in this step or the last and nothing changed since: every body is still, none is written.
+        if (latestAwake < next - 1 && LatestChange < next) return;
+        // The sync left every body's transform version seen, so only a write earlier in this pass (a parent
+        // body's) can have moved a sleeping body.
+        bool wrote = false;
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            bool active = !b.IsStatic && b.Body.IsActive;
-            if (active) b.LastActiveStamp = next;
+            bool active = b.LastActiveStamp == next;
             if (!b.IsStillAt(next))
             {
                 var own = b.Colliders;
@@ -103,7 +121,8 @@ public sealed partial class PhysicsWorld
             if (b.IsStatic) continue;
             var t = b.Transform;
             // A sleeping body is still written when a parent body's write moved its transform.
-            if (!active && t.Version == b.SeenVersion) continue;
+            if (!active && (!wrote || t.Version == b.SeenVersion)) continue;
+            wrote = true;
             var rotation = b.Body.Orientation.ToNumerics();
             t.Rotation = rotation;
             t.Position = b.Body.Position.ToNumerics() - Vector3.Transform(b.CenterOfMass, rotation);

@@ -10,7 +10,11 @@ public sealed partial class PhysicsWorld
     private readonly List<ColliderShape> movingShapes = new();
     /// <summary>Up to this many moving shapes, a still trigger checks them directly instead of querying the tree.</summary>
     private const int MovingShapesScanLimit = 32;
+    /// <summary>Pairs found afresh this dispatch (two triggers find each other twice).</summary>
     private readonly HashSet<long> pairKeys = new();
+    /// <summary>The trigger colliders, in id order; rebuilt after colliders come, go or are edited.</summary>
+    private readonly List<Collider> triggers = new();
+    private bool triggersStale;
     private List<TriggerPair> previousPairs = new();
     private List<TriggerPair> currentPairs = new();
     private List<TriggerPair> keptPairs = new();
@@ -95,19 +99,21 @@ public sealed partial class PhysicsWorld
     {
         pairKeys.Clear();
         int d = dispatchIndex;
+        // Kept pairs have distinct keys; a fresh test skips them, since both their sides are still.
         for (int i = 0; i < previousPairs.Count; i++)
         {
             var p = previousPairs[i];
-            if (IsAlive(p.A) && IsAlive(p.B) && p.A.Body!.IsStillAt(d) && p.B.Body!.IsStillAt(d) && pairKeys.Add(p.Key))
+            if (IsAlive(p.A) && IsAlive(p.B) && p.A.Body!.IsStillAt(d) && p.B.Body!.IsStillAt(d))
                 currentPairs.Add(new TriggerPair(p.A, p.B));
         }
 
+        if (triggersStale) RefreshTriggers();
         bool fewMoving = movingShapes.Count <= MovingShapesScanLimit;
         var tree = world.DynamicTree;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < triggers.Count; i++)
         {
-            var trigger = colliders[i];
-            if (!trigger.IsTrigger || trigger.Shape is not { } shape || shape.RigidBody is null) continue;
+            var trigger = triggers[i];
+            if (trigger.Shape is not { } shape || shape.RigidBody is null) continue;
             if (fewMoving && trigger.Body!.IsStillAt(d))
             {
                 // Only the moving shapes can have come or gone.
@@ -125,7 +131,21 @@ public sealed partial class PhysicsWorld
                 if (overlapHits[h] is ColliderShape other) TestPair(trigger, shape, other, d);
         }
         overlapHits.Clear();
-        currentPairs.Sort();
+        // Kept pairs come in order; only fresh ones can break it.
+        for (int i = 1; i < currentPairs.Count; i++)
+            if (currentPairs[i - 1].Key > currentPairs[i].Key)
+            {
+                currentPairs.Sort();
+                break;
+            }
+    }
+
+    private void RefreshTriggers()
+    {
+        triggersStale = false;
+        triggers.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].IsTrigger) triggers.Add(colliders[i]);
     }
 
     private void TestPair(Collider trigger, ColliderShape shape, ColliderShape other, int d)
@@ -136,10 +156,10 @@ public sealed partial class PhysicsWorld
         if (other == shape || otherBody is null || otherBody == body) return;
         var otherCollider = other.Collider;
         if (!IsAlive(otherCollider)) return;
-        long key = TriggerPair.KeyOf(trigger.Id, otherCollider.Id);
-        if (pairKeys.Contains(key)) return;
         // Two still bodies were settled by the carry-over above.
         if (trigger.Body!.IsStillAt(d) && otherCollider.Body!.IsStillAt(d)) return;
+        long key = TriggerPair.KeyOf(trigger.Id, otherCollider.Id);
+        if (pairKeys.Contains(key)) return;
         var orientation = body.Orientation;
         var position = body.Position;
         var otherOrientation = otherBody.Orientation;
@@ -147,20 +167,5 @@ public sealed partial class PhysicsWorld
         if (!NarrowPhase.Overlap(shape, other, orientation, otherOrientation, position, otherPosition)) return;
         pairKeys.Add(key);
         currentPairs.Add(new TriggerPair(trigger, otherCollider));
-    }
-
-    /// <summary>Binary search of last dispatch's kept pairs (sorted by key).</summary>
-    private bool OverlappedLastStep(long key)
-    {
-        int lo = 0, hi = previousPairs.Count - 1;
-        while (lo <= hi)
-        {
-            int mid = (lo + hi) >> 1;
-            long k = previousPairs[mid].Key;
-            if (k == key) return true;
-            if (k < key) lo = mid + 1;
-            else hi = mid - 1;
-        }
-        return false;
     }
 }

@@ -71,6 +71,7 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var b in bodies)
             if (b.Owner is { } rb) rb.Body = null;
         colliders.Clear();
+        triggers.Clear();
         bodies.Clear();
         previousPairs.Clear();
         currentPairs.Clear();

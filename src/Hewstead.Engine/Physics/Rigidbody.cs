@@ -26,6 +26,8 @@ public sealed class Rigidbody : Behaviour
     internal PhysicsBody? Body;
     internal Vector3 PendingForce;
     internal Vector3 PendingTorque;
+    /// <summary>A force or torque was added since the last step (it may still sum to zero).</summary>
+    internal bool HasPending;
 
     /// <summary>The body's mass in kilograms; colliders set only how it spreads (the inertia).</summary>
     public float Mass
@@ -124,6 +126,7 @@ public sealed class Rigidbody : Behaviour
     {
         CheckFinite(force, nameof(force));
         PendingForce += force;
+        HasPending = true;
     }
 
     /// <summary>Adds a world-space torque (newton metres) for the next fixed step only.</summary>
@@ -131,6 +134,7 @@ public sealed class Rigidbody : Behaviour
     {
         CheckFinite(torque, nameof(torque));
         PendingTorque += torque;
+        HasPending = true;
     }
 
     /// <summary>Wakes a sleeping body; it takes part in the next step.</summary>
