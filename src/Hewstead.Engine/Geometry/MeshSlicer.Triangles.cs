@@ -123,6 +123,8 @@ public sealed partial class MeshSlicer
     /// computed from the lower end towards the upper one, so it depends on the two positions only and the
     /// duplicate of an edge along a uv seam lands on the very same point.
     /// </summary>
+    // Out of line: inlined twice into the split, its vectors were spilled to the stack and read back.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private CutPoint Cut(int i, int j)
     {
         int lo = side[i] < 0 ? i : j, hi = lo == i ? j : i;
