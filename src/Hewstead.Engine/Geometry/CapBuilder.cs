@@ -49,7 +49,7 @@ internal sealed class CapBuilder
         Nest();
 
         double minX = double.PositiveInfinity, minY = double.PositiveInfinity, maxX = double.NegativeInfinity, maxY = double.NegativeInfinity;
-        foreach (var id in loopVertices)
+        foreach (var id in CollectionsMarshal.AsSpan(loopVertices))
         {
             minX = Math.Min(minX, xs[id]); maxX = Math.Max(maxX, xs[id]);
             minY = Math.Min(minY, ys[id]); maxY = Math.Max(maxY, ys[id]);
@@ -79,11 +79,12 @@ internal sealed class CapBuilder
     /// <summary>No corner turns the wrong way (counter-clockwise outline; straight corners allowed).</summary>
     private bool IsConvex(Loop loop, double areaEpsilon)
     {
-        for (int i = 0; i < loop.Count; i++)
+        var ids = CollectionsMarshal.AsSpan(loopVertices).Slice(loop.Start, loop.Count);
+        for (int i = 0; i < ids.Length; i++)
         {
-            int a = loopVertices[loop.Start + (i + loop.Count - 1) % loop.Count];
-            int b = loopVertices[loop.Start + i];
-            int c = loopVertices[loop.Start + (i + 1) % loop.Count];
+            int a = ids[i == 0 ? ids.Length - 1 : i - 1];
+            int b = ids[i];
+            int c = ids[i + 1 == ids.Length ? 0 : i + 1];
             double turn = (xs[b] - xs[a]) * (ys[c] - ys[a]) - (ys[b] - ys[a]) * (xs[c] - xs[a]);
             if (turn < -areaEpsilon) return false;
         }
@@ -97,14 +98,19 @@ internal sealed class CapBuilder
     /// </summary>
     private void FanFromCentre(Loop loop, List<int> triangles)
     {
+        var ids = CollectionsMarshal.AsSpan(loopVertices).Slice(loop.Start, loop.Count);
+        var points = CollectionsMarshal.AsSpan(Positions);
         var sum = Vector3.Zero;
-        for (int i = 0; i < loop.Count; i++) sum += Positions[loopVertices[loop.Start + i]];
+        foreach (int id in ids) sum += points[id];
         int centre = Weld(sum / loop.Count);
-        for (int i = 0; i < loop.Count; i++)
+        int first = triangles.Count;
+        CollectionsMarshal.SetCount(triangles, first + 3 * ids.Length);
+        var fan = CollectionsMarshal.AsSpan(triangles).Slice(first);
+        for (int i = 0; i < ids.Length; i++)
         {
-            triangles.Add(centre);
-            triangles.Add(loopVertices[loop.Start + i]);
-            triangles.Add(loopVertices[loop.Start + (i + 1) % loop.Count]);
+            fan[3 * i] = centre;
+            fan[3 * i + 1] = ids[i];
+            fan[3 * i + 2] = ids[i + 1 == ids.Length ? 0 : i + 1];
         }
     }
 
@@ -142,9 +148,11 @@ internal sealed class CapBuilder
             ys = new double[xs.Length];
         }
         Array.Fill(firstOut, -1, 0, weldCount);
+        var edgeList = CollectionsMarshal.AsSpan(edges);
+        var points = CollectionsMarshal.AsSpan(Positions);
         for (int e = edgeCount - 1; e >= 0; e--)
         {
-            int from = edges[e].From;
+            int from = edgeList[e].From;
             nextOut[e] = firstOut[from];
             firstOut[from] = e;
             used[e] = false;
@@ -155,17 +163,17 @@ internal sealed class CapBuilder
         for (int e0 = 0; e0 < edgeCount; e0++)
         {
             if (used[e0]) continue;
-            int start = edges[e0].From, first = loopVertices.Count, e = e0;
+            int start = edgeList[e0].From, first = loopVertices.Count, e = e0;
             bool closed = false;
             while (true)
             {
                 used[e] = true;
-                int from = edges[e].From;
+                int from = edgeList[e].From;
                 loopVertices.Add(from);
-                var p = Positions[from];
+                var p = points[from];
                 xs[from] = (double)p.X * u.X + (double)p.Y * u.Y + (double)p.Z * u.Z;
                 ys[from] = (double)p.X * v.X + (double)p.Y * v.Y + (double)p.Z * v.Z;
-                int at = edges[e].To;
+                int at = edgeList[e].To;
                 if (at == start) { closed = true; break; }
                 e = firstOut[at];
                 while (e >= 0 && used[e]) e = nextOut[e];
@@ -180,10 +188,11 @@ internal sealed class CapBuilder
 
     private double SignedArea(int start, int count)
     {
+        var ids = CollectionsMarshal.AsSpan(loopVertices).Slice(start, count);
         double sum = 0;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < ids.Length; i++)
         {
-            int a = loopVertices[start + i], b = loopVertices[start + (i + 1) % count];
+            int a = ids[i], b = ids[i + 1 == ids.Length ? 0 : i + 1];
             sum += xs[a] * ys[b] - xs[b] * ys[a];
         }
         return sum * 0.5;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Hewstead.Engine.Geometry;
@@ -9,6 +10,8 @@ public sealed partial class MeshSlicer
     /// Sends one source triangle, whole or in parts, to the pieces, keeping its winding, and records the
     /// edges it leaves open in the plane for the caps.
     /// </summary>
+    // Kept out of line: inlined, it would crowd the registers of the copy loop it is called from.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void SplitTriangle(int submesh, int i0, int i1, int i2, Vector3 n)
     {
         int s0 = side[i0], s1 = side[i1], s2 = side[i2];
@@ -102,7 +105,7 @@ public sealed partial class MeshSlicer
     /// <summary>The piece's copy of source vertex i (which must be on the piece's side or on the plane).</summary>
     private int VertexIn(SlicePiece piece, int i)
     {
-        if (side[i] != 0) return local[i];
+        if (side[i] != 0) return code[i] >> 2;
         var copies = piece == below ? onPlaneBelow : onPlaneAbove;
         if (copies[i] < 0) copies[i] = piece.AddVertex(positions[i], normals[i], uvs[i]);
         return copies[i];
@@ -120,6 +123,8 @@ public sealed partial class MeshSlicer
     /// computed from the lower end towards the upper one, so it depends on the two positions only and the
     /// duplicate of an edge along a uv seam lands on the very same point.
     /// </summary>
+    // Out of line: inlined twice into the split, its vectors were spilled to the stack and read back.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private CutPoint Cut(int i, int j)
     {
         int lo = side[i] < 0 ? i : j, hi = lo == i ? j : i;

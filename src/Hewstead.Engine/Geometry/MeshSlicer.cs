@@ -26,9 +26,11 @@ public sealed partial class MeshSlicer
     private readonly List<(int Lower, int Upper, int Next, CutPoint Point)> cutEntries = new();
     private float[] distance = [];
     private sbyte[] side = [];
-    // A source vertex off the plane has one copy, in its own piece; one on the plane gets a copy in each
-    // piece that uses it, made on first use, and a weld id.
-    private int[] local = [];
+    // A source vertex off the plane has one copy, in its own piece: its id there, shifted up two bits, over
+    // its side + 1 (0 below, 1 on the plane, 2 above), so one load per corner classifies a triangle and
+    // names its vertices. One on the plane gets a copy in each piece that uses it, made on first use, and
+    // a weld id.
+    private int[] code = [];
     private int[] firstCut = [];
     private int[] onPlaneBelow = [];
     private int[] onPlaneAbove = [];
@@ -71,45 +73,7 @@ public sealed partial class MeshSlicer
             above.Reset(mesh, strictAbove);
             cap.Reset();
 
-            for (int s = 0; s < mesh.SubmeshCount; s++)
-            {
-                var indices = mesh.IndexArray(s);
-                // The lists have room for two triangles per source triangle, so no check here. The counts
-                // live in locals and go back to the pieces around the rare triangle that is split.
-                var belowList = below.IndexBuffer(s);
-                var aboveList = above.IndexBuffer(s);
-                int belowCount = 0, aboveCount = 0;
-                for (int t = 0; t + 2 < indices.Length; t += 3)
-                {
-                    int i0 = indices[t], i1 = indices[t + 1], i2 = indices[t + 2];
-                    int s0 = side[i0], s1 = side[i1], s2 = side[i2];
-                    // Most triangles lie wholly on one side, clear of the plane.
-                    if ((s0 & s1 & s2) < 0)
-                    {
-                        belowList[belowCount] = local[i0];
-                        belowList[belowCount + 1] = local[i1];
-                        belowList[belowCount + 2] = local[i2];
-                        belowCount += 3;
-                    }
-                    else if (s0 + s1 + s2 == 3)
-                    {
-                        aboveList[aboveCount] = local[i0];
-                        aboveList[aboveCount + 1] = local[i1];
-                        aboveList[aboveCount + 2] = local[i2];
-                        aboveCount += 3;
-                    }
-                    else
-                    {
-                        below.IndexCount(s) = belowCount;
-                        above.IndexCount(s) = aboveCount;
-                        SplitTriangle(s, i0, i1, i2, n);
-                        belowCount = below.IndexCount(s);
-                        aboveCount = above.IndexCount(s);
-                    }
-                }
-                below.IndexCount(s) = belowCount;
-                above.IndexCount(s) = aboveCount;
-            }
+            for (int s = 0; s < mesh.SubmeshCount; s++) SendTriangles(s, mesh.IndexArray(s), n);
             // Vertices off to the sides that no triangle uses can fake a crossing; the triangles decide.
             if (below.TriangleCount == 0 || above.TriangleCount == 0) return null;
 
@@ -139,6 +103,53 @@ public sealed partial class MeshSlicer
     }
 
     /// <summary>
+    /// Sends the triangles of one source submesh to the pieces. Most lie wholly on one side, clear of the
+    /// plane, and are copied here; the rest go through <see cref="SplitTriangle"/>.
+    /// </summary>
+    private void SendTriangles(int s, int[] indexArray, Vector3 n)
+    {
+        // Spans in locals: the calls for split triangles do not make the JIT reload the fields.
+        ReadOnlySpan<int> indices = indexArray;
+        ReadOnlySpan<int> codes = code;
+        // The lists have room for two triangles per source triangle, so they never run out here. The counts
+        // live in locals and go back to the pieces around the rare triangle that is split.
+        Span<int> belowList = below.IndexBuffer(s);
+        Span<int> aboveList = above.IndexBuffer(s);
+        int belowCount = 0, aboveCount = 0;
+        for (int t = 0; t < indices.Length - 2; t += 3)
+        {
+            var tri = indices.Slice(t, 3);
+            int c0 = codes[tri[0]], c1 = codes[tri[1]], c2 = codes[tri[2]];
+            if (((c0 | c1 | c2) & 3) == 0)
+            {
+                var dst = belowList.Slice(belowCount, 3);
+                dst[0] = c0 >> 2;
+                dst[1] = c1 >> 2;
+                dst[2] = c2 >> 2;
+                belowCount += 3;
+            }
+            else if ((c0 & c1 & c2 & 3) == 2)
+            {
+                var dst = aboveList.Slice(aboveCount, 3);
+                dst[0] = c0 >> 2;
+                dst[1] = c1 >> 2;
+                dst[2] = c2 >> 2;
+                aboveCount += 3;
+            }
+            else
+            {
+                below.IndexCount(s) = belowCount;
+                above.IndexCount(s) = aboveCount;
+                SplitTriangle(s, tri[0], tri[1], tri[2], n);
+                belowCount = below.IndexCount(s);
+                aboveCount = above.IndexCount(s);
+            }
+        }
+        below.IndexCount(s) = belowCount;
+        above.IndexCount(s) = aboveCount;
+    }
+
+    /// <summary>
     /// Signed distances and sides (−1, 0, +1), and each off-plane vertex's id in its piece; false when no
     /// vertex lies strictly on each side.
     /// </summary>
@@ -150,7 +161,7 @@ public sealed partial class MeshSlicer
             int size = Math.Max(count, distance.Length * 2);
             distance = new float[size];
             side = new sbyte[size];
-            local = new int[size];
+            code = new int[size];
             firstCut = new int[size];
             Array.Fill(firstCut, -1);
             onPlaneBelow = new int[size];
@@ -161,27 +172,32 @@ public sealed partial class MeshSlicer
         float scale = MathF.Max(b.Size.Length(), MathF.Max(b.Min.Length(), b.Max.Length()));
         float eps = MathF.Max(scale * 1e-6f, 1e-9f);
         float d0 = Vector3.Dot(n, point);
+        ReadOnlySpan<Vector3> points = positions.AsSpan(0, count);
+        Span<float> distances = distance.AsSpan(0, count);
+        Span<sbyte> sides = side.AsSpan(0, count);
+        Span<int> codes = code.AsSpan(0, count);
         int nb = 0, na = 0;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < points.Length; i++)
         {
-            float d = Vector3.Dot(n, positions[i]) - d0;
+            float d = Vector3.Dot(n, points[i]) - d0;
             if (d < -eps)
             {
-                side[i] = -1;
-                local[i] = nb++;
+                sides[i] = -1;
+                codes[i] = nb++ << 2;
             }
             else if (d > eps)
             {
-                side[i] = 1;
-                local[i] = na++;
+                sides[i] = 1;
+                codes[i] = (na++ << 2) | 2;
             }
             else
             {
                 d = 0;
-                side[i] = 0;
+                sides[i] = 0;
+                codes[i] = 1;
                 onPlaneBelow[i] = onPlaneAbove[i] = weldOfSource[i] = -1;
             }
-            distance[i] = d;
+            distances[i] = d;
         }
         strictBelow = nb;
         strictAbove = na;

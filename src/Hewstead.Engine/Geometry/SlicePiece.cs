@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Hewstead.Engine.Geometry;
 
@@ -125,29 +126,52 @@ internal sealed class SlicePiece
     /// </summary>
     public void AddCap(List<int> triangles, List<Vector3> weldPositions, Vector3 planeNormal, Vector3 u, Vector3 v, bool flip)
     {
-        if (weldToCapVertex.Length < weldPositions.Count) weldToCapVertex = new int[Math.Max(weldPositions.Count, weldToCapVertex.Length * 2)];
-        Array.Fill(weldToCapVertex, -1, 0, weldPositions.Count);
-        var normal = flip ? -planeNormal : planeNormal;
+        var welds = CollectionsMarshal.AsSpan(weldPositions);
+        if (weldToCapVertex.Length < welds.Length) weldToCapVertex = new int[Math.Max(welds.Length, weldToCapVertex.Length * 2)];
+        var capVertex = weldToCapVertex.AsSpan(0, welds.Length);
+        capVertex.Fill(-1);
+        // Room once for the lot: each weld gets at most one vertex.
         int cap = submeshCount - 1;
-        for (int t = 0; t < triangles.Count; t += 3)
+        var corners = CollectionsMarshal.AsSpan(triangles);
+        if (indices[cap].Length < indexCounts[cap] + corners.Length) Array.Resize(ref indices[cap], indexCounts[cap] + corners.Length);
+        EnsureExtras(extraCount + welds.Length);
+
+        // First the ids, a vertex per weld in order of first use; then the vertices, in a loop of their own
+        // that keeps its vectors in registers.
+        int firstExtra = extraCount;
+        var list = indices[cap].AsSpan(indexCounts[cap], corners.Length);
+        for (int t = 0; t + 2 < corners.Length; t += 3)
         {
-            int a = CapVertex(triangles[t], weldPositions, normal, u, v, flip);
-            int b = CapVertex(triangles[t + 1], weldPositions, normal, u, v, flip);
-            int c = CapVertex(triangles[t + 2], weldPositions, normal, u, v, flip);
-            if (flip) AddTriangle(cap, a, c, b);
-            else AddTriangle(cap, a, b, c);
+            int a = CapVertex(corners[t], welds, capVertex);
+            int b = CapVertex(corners[t + 1], welds, capVertex);
+            int c = CapVertex(corners[t + 2], welds, capVertex);
+            list[t] = a;
+            list[t + 1] = flip ? c : b;
+            list[t + 2] = flip ? b : c;
+        }
+        indexCounts[cap] += corners.Length - corners.Length % 3;
+
+        var normal = flip ? -planeNormal : planeNormal;
+        var made = positions.AsSpan(firstExtra, extraCount - firstExtra);
+        normals.AsSpan(firstExtra, made.Length).Fill(normal);
+        var madeUvs = uvs.AsSpan(firstExtra, made.Length);
+        for (int k = 0; k < made.Length; k++)
+        {
+            // Seen from outside, the flipped cap would show its texture mirrored; negating u undoes that.
+            var p = made[k];
+            float pu = Vector3.Dot(p, u);
+            madeUvs[k] = new Vector2(flip ? -pu : pu, Vector3.Dot(p, v));
         }
     }
 
-    private int CapVertex(int weld, List<Vector3> weldPositions, Vector3 normal, Vector3 u, Vector3 v, bool flip)
+    /// <summary>The cap vertex of a weld, made on first use; its position is filled in, the rest after.</summary>
+    private int CapVertex(int weld, ReadOnlySpan<Vector3> welds, Span<int> capVertex)
     {
-        int i = weldToCapVertex[weld];
+        int i = capVertex[weld];
         if (i >= 0) return i;
-        var p = weldPositions[weld];
-        // Seen from outside, the flipped cap would show its texture mirrored; negating u undoes that.
-        float pu = Vector3.Dot(p, u);
-        i = AddVertex(p, normal, new Vector2(flip ? -pu : pu, Vector3.Dot(p, v)));
-        weldToCapVertex[weld] = i;
+        positions[extraCount] = welds[weld];
+        i = sourceVertices + extraCount++;
+        capVertex[weld] = i;
         return i;
     }
 
