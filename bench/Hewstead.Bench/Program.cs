@@ -1,6 +1,14 @@
 using BenchmarkDotNet.Running;
+using Hewstead.Bench;
 
-// `chop` runs the whole-game chopping measurements; anything else goes to BenchmarkDotNet.
-if (args is ["chop", ..]) return Hewstead.Bench.ChopRun.Run();
+// Whole-run measurements have their own words; anything else goes to BenchmarkDotNet.
+//   chop          the chopping measurements (walking and chop allocations, chop frame time, window ratio)
+//   --allocations steady-frame and warm-popup allocations
+if (args is ["chop", ..]) return ChopRun.Run();
+if (args.Contains("--allocations"))
+{
+    AllocationRuns.Run();
+    return 0;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
