@@ -19,4 +19,7 @@ public static class DataFile
             throw new InvalidDataException($"{fileName}: {e.Path ?? "$"} (line {e.LineNumber + 1}): {e.Message}", e);
         }
     }
+
+    /// <summary>A rule a data file breaks, in the one message form: file, entry, problem.</summary>
+    public static InvalidDataException Problem(string fileName, string entry, string problem) => new($"{fileName}: {entry} {problem}");
 }

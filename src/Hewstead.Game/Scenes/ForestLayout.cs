@@ -45,36 +45,36 @@ public sealed partial class ForestLayout
             string name = $"trees[{i}]";
             var kind = Kind(fileName, name, entry.Kind);
             if (!float.IsFinite(entry.X) || !float.IsFinite(entry.Z) || entry.X < MinX || entry.X > MaxX || entry.Z < MinZ || entry.Z > MaxZ)
-                throw Problem(fileName, name, $"stands at ({entry.X}, {entry.Z}), outside the forest (x {MinX}..{MaxX}, z {MinZ}..{MaxZ}).");
+                throw DataFile.Problem(fileName, name, $"stands at ({entry.X}, {entry.Z}), outside the forest (x {MinX}..{MaxX}, z {MinZ}..{MaxZ}).");
             var here = new Vector2(entry.X, entry.Z);
             for (int j = 0; j < trees.Count; j++)
             {
                 var other = trees[j].Ground;
                 if (Vector2.Distance(here, other) < MinSpacing)
-                    throw Problem(fileName, name, $"is {Vector2.Distance(here, other):0.##} from trees[{j}]; tree centres must be at least {MinSpacing} apart.");
+                    throw DataFile.Problem(fileName, name, $"is {Vector2.Distance(here, other):0.##} from trees[{j}]; tree centres must be at least {MinSpacing} apart.");
                 float dz = MathF.Abs(here.Y - other.Y), dx = MathF.Abs(here.X - other.X);
                 if (dz > 0 && dz < ViewDepth && dx < ViewHalfWidth)
-                    throw Problem(fileName, name, $"stands {dz:0.##} north or south of trees[{j}] with |dx| {dx:0.##}; the southern one would block the camera's view of the other (keep {ViewDepth} apart or |dx| of {ViewHalfWidth}).");
+                    throw DataFile.Problem(fileName, name, $"stands {dz:0.##} north or south of trees[{j}] with |dx| {dx:0.##}; the southern one would block the camera's view of the other (keep {ViewDepth} apart or |dx| of {ViewHalfWidth}).");
             }
             trees.Add(new Tree(kind, here));
         }
-        if (trees.Count == 0) throw Problem(fileName, "trees", "is empty; the forest needs trees to chop.");
+        if (trees.Count == 0) throw DataFile.Problem(fileName, "trees", "is empty; the forest needs trees to chop.");
 
         var regrowth = new List<TreeKind>();
         for (int i = 0; i < file.Regrowth.Length; i++) regrowth.Add(Kind(fileName, $"regrowth[{i}]", file.Regrowth[i]));
-        if (regrowth.Count == 0) throw Problem(fileName, "regrowth", "is empty; a stump needs at least one kind to grow back as.");
+        if (regrowth.Count == 0) throw DataFile.Problem(fileName, "regrowth", "is empty; a stump needs at least one kind to grow back as.");
 
         if (!float.IsFinite(file.BranchStep) || file.BranchStep <= 0 || file.BranchStep > 10)
-            throw Problem(fileName, "branchStep", $"is {file.BranchStep}; it must be above 0 and at most 10.");
+            throw DataFile.Problem(fileName, "branchStep", $"is {file.BranchStep}; it must be above 0 and at most 10.");
 
         var chests = new List<ChestSpot>(file.Chests.Length);
         for (int i = 0; i < file.Chests.Length; i++)
         {
             var c = file.Chests[i];
             string name = $"chests[{i}]";
-            if (c.Level < 1) throw Problem(fileName, name, $"has level {c.Level}; chest levels start at 1.");
+            if (c.Level < 1) throw DataFile.Problem(fileName, name, $"has level {c.Level}; chest levels start at 1.");
             if (!float.IsFinite(c.X) || !float.IsFinite(c.Z) || MathF.Abs(c.X) > IslandHalfX || MathF.Abs(c.Z) > IslandHalfZ)
-                throw Problem(fileName, name, $"lies at ({c.X}, {c.Z}), off the island (|x| ≤ {IslandHalfX}, |z| ≤ {IslandHalfZ}).");
+                throw DataFile.Problem(fileName, name, $"lies at ({c.X}, {c.Z}), off the island (|x| ≤ {IslandHalfX}, |z| ≤ {IslandHalfZ}).");
             chests.Add(new ChestSpot(c.Level, new Vector2(c.X, c.Z)));
         }
         return new ForestLayout(trees, regrowth, file.BranchStep, chests);
@@ -83,9 +83,8 @@ public sealed partial class ForestLayout
     private static TreeKind Kind(string fileName, string entry, string text) =>
         Enum.TryParse<TreeKind>(text, ignoreCase: false, out var kind) && Enum.IsDefined(kind) && !text.Any(char.IsDigit)
             ? kind
-            : throw Problem(fileName, entry, $"has kind \"{text}\"; known kinds are {string.Join(", ", Enum.GetNames<TreeKind>())}.");
+            : throw DataFile.Problem(fileName, entry, $"has kind \"{text}\"; known kinds are {string.Join(", ", Enum.GetNames<TreeKind>())}.");
 
-    private static InvalidDataException Problem(string fileName, string entry, string problem) => new($"{fileName}: {entry} {problem}");
 
     internal sealed class ForestFile
     {

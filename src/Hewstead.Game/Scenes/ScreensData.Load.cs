@@ -13,14 +13,14 @@ public sealed partial class ScreensData
         var file = DataFile.Read(json, fileName, ScreensJson.Default.File, "screen data");
 
         if (!float.IsFinite(file.ZoneSize) || file.ZoneSize < 1 || file.ZoneSize > 6)
-            throw Problem(fileName, "zoneSize", $"is {file.ZoneSize}; pads are 1 to 6 units across.");
-        if (file.Forges.Length == 0) throw Problem(fileName, "forges", "is empty; the base needs a forge.");
+            throw DataFile.Problem(fileName, "zoneSize", $"is {file.ZoneSize}; pads are 1 to 6 units across.");
+        if (file.Forges.Length == 0) throw DataFile.Problem(fileName, "forges", "is empty; the base needs a forge.");
         var places = new List<(string Entry, Vector2 At)>();
         for (int i = 0; i < file.Forges.Length; i++)
         {
             var forge = file.Forges[i];
             string entry = $"forges[{i}] (\"{forge.Title}\")";
-            if (forge.Level < 0) throw Problem(fileName, entry, $"level is {forge.Level}; forge levels start at 0.");
+            if (forge.Level < 0) throw DataFile.Problem(fileName, entry, $"level is {forge.Level}; forge levels start at 0.");
             CheckPlace(fileName, entry, forge.Title, forge.X, forge.Z, places);
         }
         CheckPlace(fileName, "shop", file.Shop.Title, file.Shop.X, file.Shop.Z, places);
@@ -30,25 +30,24 @@ public sealed partial class ScreensData
             var item = file.Store.Items[i];
             string entry = $"store.items[{i}] (\"{item.Template}\")";
             if (!weapons.WeaponBases.Any(t => t.AssetName == item.Template))
-                throw Problem(fileName, entry, "names no weapon template of weapons.json.");
-            if (item.Level < 1) throw Problem(fileName, entry, $"level is {item.Level}; weapon levels start at 1.");
-            if (!Enum.IsDefined(item.Rarity)) throw Problem(fileName, entry, $"rarity {(int)item.Rarity} is not Green, Blue or Red.");
+                throw DataFile.Problem(fileName, entry, "names no weapon template of weapons.json.");
+            if (item.Level < 1) throw DataFile.Problem(fileName, entry, $"level is {item.Level}; weapon levels start at 1.");
+            if (!Enum.IsDefined(item.Rarity)) throw DataFile.Problem(fileName, entry, $"rarity {(int)item.Rarity} is not Green, Blue or Red.");
         }
         for (int a = 0; a < places.Count; a++)
             for (int b = a + 1; b < places.Count; b++)
                 if (Vector2.Distance(places[a].At, places[b].At) < file.ZoneSize + 1)
-                    throw Problem(fileName, places[b].Entry, $"stands within a pad of {places[a].Entry}; walking onto one would open both.");
+                    throw DataFile.Problem(fileName, places[b].Entry, $"stands within a pad of {places[a].Entry}; walking onto one would open both.");
 
         return new ScreensData { ZoneSize = file.ZoneSize, Forges = file.Forges, Shop = file.Shop, Store = file.Store };
     }
 
     private static void CheckPlace(string fileName, string entry, string title, float x, float z, List<(string, Vector2)> places)
     {
-        if (string.IsNullOrWhiteSpace(title)) throw Problem(fileName, entry, "has an empty title.");
+        if (string.IsNullOrWhiteSpace(title)) throw DataFile.Problem(fileName, entry, "has an empty title.");
         if (!float.IsFinite(x) || !float.IsFinite(z) || MathF.Abs(x) > IslandHalfWidth || MathF.Abs(z) > IslandHalfLength)
-            throw Problem(fileName, entry, $"stands at ({x}, {z}), off the island (x within ±{IslandHalfWidth}, z within ±{IslandHalfLength}).");
+            throw DataFile.Problem(fileName, entry, $"stands at ({x}, {z}), off the island (x within ±{IslandHalfWidth}, z within ±{IslandHalfLength}).");
         places.Add((entry, new Vector2(x, z)));
     }
 
-    private static InvalidDataException Problem(string fileName, string entry, string problem) => new($"{fileName}: {entry} {problem}");
 }

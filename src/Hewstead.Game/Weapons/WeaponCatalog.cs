@@ -34,14 +34,14 @@ public sealed partial class WeaponCatalog
 
         var bases = file.WeaponBases;
         if (bases.Length < MinimumTemplates)
-            throw Problem(fileName, "_weaponBases", $"holds {bases.Length} templates; the shop and the pier need at least {MinimumTemplates}.");
+            throw DataFile.Problem(fileName, "_weaponBases", $"holds {bases.Length} templates; the shop and the pier need at least {MinimumTemplates}.");
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < bases.Length; i++) CheckTemplate(fileName, i, bases[i], seen);
         if (file.WeaponSize < 0)
-            throw Problem(fileName, "_weaponSize", $"is {file.WeaponSize}; the capacity cannot be below 0.");
+            throw DataFile.Problem(fileName, "_weaponSize", $"is {file.WeaponSize}; the capacity cannot be below 0.");
         for (int i = 0; i < file.Chests.Length; i++)
             if (file.Chests[i] < 1)
-                throw Problem(fileName, $"_chests[{i}]", $"is {file.Chests[i]}; chest levels start at 1.");
+                throw DataFile.Problem(fileName, $"_chests[{i}]", $"is {file.Chests[i]}; chest levels start at 1.");
 
         return new WeaponCatalog(bases, file.WeaponSize, file.Chests);
     }
@@ -49,18 +49,16 @@ public sealed partial class WeaponCatalog
     private static void CheckTemplate(string fileName, int index, WeaponBase template, HashSet<string> seen)
     {
         string entry = $"_weaponBases[{index}] (\"{template.AssetName}\")";
-        if (template.AssetName.Length == 0) throw Problem(fileName, entry, "has an empty asset name.");
+        if (template.AssetName.Length == 0) throw DataFile.Problem(fileName, entry, "has an empty asset name.");
         if (template.AssetName.AsSpan().IndexOfAny('|', '[', ']') >= 0)
-            throw Problem(fileName, entry, "asset name holds \"|\", \"[\" or \"]\", which frame stored weapon records.");
+            throw DataFile.Problem(fileName, entry, "asset name holds \"|\", \"[\" or \"]\", which frame stored weapon records.");
         if (!seen.Add(template.AssetName))
-            throw Problem(fileName, entry, "asset name is used by an earlier template; stored weapons could not tell them apart.");
-        if (template.Name.Length == 0) throw Problem(fileName, entry, "has an empty _name.");
-        if (template.Image.Length == 0) throw Problem(fileName, entry, "has an empty _image id.");
-        if (template.ItemPrefab.Length == 0) throw Problem(fileName, entry, "has an empty _itemPrefab id.");
+            throw DataFile.Problem(fileName, entry, "asset name is used by an earlier template; stored weapons could not tell them apart.");
+        if (template.Name.Length == 0) throw DataFile.Problem(fileName, entry, "has an empty _name.");
+        if (template.Image.Length == 0) throw DataFile.Problem(fileName, entry, "has an empty _image id.");
+        if (template.ItemPrefab.Length == 0) throw DataFile.Problem(fileName, entry, "has an empty _itemPrefab id.");
     }
 
-    private static InvalidDataException Problem(string fileName, string entry, string problem) =>
-        new($"{fileName}: {entry} {problem}");
 
     internal sealed class CatalogFile
     {
