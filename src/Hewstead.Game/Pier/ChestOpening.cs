@@ -1,4 +1,5 @@
 using Hewstead.Engine.Services;
+using Hewstead.Game.Content;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Weapons;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hewstead.Game.Content;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Weapons;
 

@@ -1,8 +1,10 @@
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Services;
 using Hewstead.Engine.UI;
+using Hewstead.Game.Content;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Pier;
+using Hewstead.Game.Screens;
 using Hewstead.Game.Scenes;
 using Hewstead.Game.Tests.Weapons;
 using Hewstead.Game.Weapons;

@@ -1,3 +1,4 @@
+using Hewstead.Game.Content;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Pier;
 using Hewstead.Game.Weapons;
