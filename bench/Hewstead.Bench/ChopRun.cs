@@ -8,6 +8,7 @@ using Hewstead.Engine.Services;
 using Hewstead.Game.App;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Bench;
 

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Game.App;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Bench;
 

@@ -2,6 +2,7 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.Services;
 using Hewstead.Game.Art;
 using Hewstead.Game.Scenes;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.App;
 

@@ -1,6 +1,6 @@
-using Hewstead.Game.App;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Weapons;
 

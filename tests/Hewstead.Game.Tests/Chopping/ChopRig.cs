@@ -8,6 +8,7 @@ using Hewstead.Engine.UI;
 using Hewstead.Game.App;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Tests.Chopping;
 

@@ -4,6 +4,7 @@ using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
 using Hewstead.Game.App;
 using Hewstead.Game.Economy;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Tests.Scenes;
 
