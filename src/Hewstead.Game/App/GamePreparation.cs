@@ -1,3 +1,5 @@
+using Hewstead.Game.Content;
+
 namespace Hewstead.Game.App;
 
 /// <summary>

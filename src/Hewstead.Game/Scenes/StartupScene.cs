@@ -4,6 +4,7 @@ using Hewstead.Engine.Rendering;
 using Hewstead.Engine.UI;
 using Hewstead.Game.App;
 using Hewstead.Game.Art;
+using Hewstead.Game.Screens;
 
 namespace Hewstead.Game.Scenes;
 

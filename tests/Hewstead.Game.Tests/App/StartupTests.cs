@@ -2,6 +2,7 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
 using Hewstead.Game.App;
+using Hewstead.Game.Content;
 using Hewstead.Game.Scenes;
 
 namespace Hewstead.Game.Tests.App;
