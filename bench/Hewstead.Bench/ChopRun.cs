@@ -5,6 +5,7 @@ using System.Text.RegularExpressions;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
+using Hewstead.Game;
 using Hewstead.Game.App;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;

@@ -2,6 +2,7 @@ using Hewstead;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
+using Hewstead.Game;
 using Hewstead.Game.App;
 using Hewstead.Raylib;
 using Hewstead.Game.Screens;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Hewstead.Game.Art;
 
 namespace Hewstead.Game.Content;
 

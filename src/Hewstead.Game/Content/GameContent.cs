@@ -1,4 +1,3 @@
-using Hewstead.Game.Weapons;
 
 namespace Hewstead.Game.Content;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Hewstead.Game.Weapons;
 
 namespace Hewstead.Game.Content;
 

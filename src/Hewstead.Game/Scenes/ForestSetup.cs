@@ -8,6 +8,7 @@ using Hewstead.Engine.UI;
 using Hewstead.Game.Art;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Screens;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Scenes;
 

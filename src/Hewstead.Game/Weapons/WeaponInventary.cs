@@ -1,6 +1,7 @@
 using Hewstead.Engine.Core;
 using Hewstead.Engine.UI;
 using Hewstead.Game.Chopping;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Weapons;
 

@@ -3,7 +3,6 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
 using Hewstead.Engine.UI;
-using Hewstead.Game.App;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Trade;

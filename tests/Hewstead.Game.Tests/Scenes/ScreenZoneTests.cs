@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hewstead.Engine.Services;
-using Hewstead.Game.Weapons;
 using Hewstead.Game.Content;
 using Hewstead.Game.Screens;
 

@@ -4,7 +4,7 @@ using Hewstead.Game.Art;
 using Hewstead.Game.Scenes;
 using Hewstead.Game.Content;
 
-namespace Hewstead.Game.App;
+namespace Hewstead.Game;
 
 /// <summary>The game's one entry point: registers its scenes on a runtime. Hosts run it unchanged.</summary>
 public static class HewsteadGame

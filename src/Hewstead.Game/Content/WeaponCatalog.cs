@@ -1,8 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Hewstead.Game.Content;
 
-namespace Hewstead.Game.Weapons;
+namespace Hewstead.Game.Content;
 
 /// <summary>
 /// The designers' weapon data: the templates, the inventory's capacity and the chests waiting at the
