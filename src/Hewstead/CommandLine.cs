@@ -91,8 +91,8 @@ internal sealed record CommandLine
                     result = result with { Scene = scene };
                     break;
                 case "--open":
-                    if (Value() is not { } open || !Hewstead.Game.Scenes.ScreenLaunch.Names.Contains(open))
-                    { error = "--open needs one of " + string.Join(", ", Hewstead.Game.Scenes.ScreenLaunch.Names); return result; }
+                    if (Value() is not { } open || !Hewstead.Game.Screens.ScreenLaunch.Names.Contains(open))
+                    { error = "--open needs one of " + string.Join(", ", Hewstead.Game.Screens.ScreenLaunch.Names); return result; }
                     result = result with { OpenScreen = open };
                     break;
                 case "--frames":

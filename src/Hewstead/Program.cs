@@ -2,9 +2,11 @@ using Hewstead;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
+using Hewstead.Game;
 using Hewstead.Game.App;
-using Hewstead.Game.Scenes;
 using Hewstead.Raylib;
+using Hewstead.Game.Screens;
+using Hewstead.Game.Content;
 
 var options = CommandLine.Parse(args, out var error);
 if (error is not null)

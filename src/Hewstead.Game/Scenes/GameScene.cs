@@ -9,6 +9,8 @@ using Hewstead.Game.Art;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Weapons;
+using Hewstead.Game.Screens;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Scenes;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
-using Hewstead.Game.App;
 using Hewstead.Game.Economy;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Tests.Scenes;
 

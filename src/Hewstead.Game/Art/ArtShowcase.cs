@@ -1,7 +1,7 @@
 using Hewstead.Engine.Animation;
 using Hewstead.Engine.Core;
 
-namespace Hewstead.Game.Scenes;
+namespace Hewstead.Game.Art;
 
 /// <summary>
 /// Puts a hero model through its poses in the art scene, on a loop: walking, then armed and chopping,

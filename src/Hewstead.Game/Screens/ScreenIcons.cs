@@ -3,7 +3,7 @@ using Hewstead.Engine.Geometry;
 using Hewstead.Engine.UI;
 using Hewstead.Game.Art;
 
-namespace Hewstead.Game.Scenes;
+namespace Hewstead.Game.Screens;
 
 /// <summary>The small pictures the screens' chrome uses: the bag of the inventory button and the shop's clock.</summary>
 public static class ScreenIcons

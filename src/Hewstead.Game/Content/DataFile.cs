@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Hewstead.Game.App;
+namespace Hewstead.Game.Content;
 
 /// <summary>Reads a designer data file; any problem becomes one message that names the file and the place.</summary>
 public static class DataFile

@@ -2,7 +2,7 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.Services;
 using Hewstead.Engine.Tweening;
 
-namespace Hewstead.Game.Scenes;
+namespace Hewstead.Game.Screens;
 
 /// <summary>
 /// Keeps at most one screen open: opening one closes the other, Escape or a close button closes it,

@@ -3,7 +3,7 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.UI;
 using Hewstead.Game.Art;
 
-namespace Hewstead.Game.Scenes;
+namespace Hewstead.Game.Screens;
 
 /// <summary>
 /// The pieces every screen and item tile is made of: panels, labels, icons and buttons, placed by the

@@ -1,4 +1,4 @@
-namespace Hewstead.Game.Scenes;
+namespace Hewstead.Game.Screens;
 
 /// <summary>
 /// A developer request, owned by the runtime, to open one of the base's screens as soon as the scene

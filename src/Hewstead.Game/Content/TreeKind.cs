@@ -1,4 +1,4 @@
-namespace Hewstead.Game.Art;
+namespace Hewstead.Game.Content;
 
 /// <summary>The kinds of tree in the forest.</summary>
 public enum TreeKind

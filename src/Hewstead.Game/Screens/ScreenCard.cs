@@ -3,7 +3,7 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.UI;
 using Hewstead.Game.Art;
 
-namespace Hewstead.Game.Scenes;
+namespace Hewstead.Game.Screens;
 
 /// <summary>
 /// The frame every screen shares: a dimmed backdrop that takes every press, a rounded dark card about

@@ -4,7 +4,7 @@ using Hewstead.Engine.UI;
 using Hewstead.Game.Art;
 using Hewstead.Game.Weapons;
 
-namespace Hewstead.Game.Scenes;
+namespace Hewstead.Game.Screens;
 
 /// <summary>The inventory screen: fill bar, the equipped weapon with its unequip button, and the bag's tiles.</summary>
 public static class InventoryScreenBuilder

@@ -1,4 +1,4 @@
-namespace Hewstead.Game.Weapons;
+namespace Hewstead.Game.Content;
 
 /// <summary>A weapon's rarity, stored and computed as its number.</summary>
 public enum ItemTypes

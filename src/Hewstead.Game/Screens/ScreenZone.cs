@@ -2,7 +2,7 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.Physics;
 using Hewstead.Game.Chopping;
 
-namespace Hewstead.Game.Scenes;
+namespace Hewstead.Game.Screens;
 
 /// <summary>A trigger pad in the base: the hero walking onto it opens its screen, walking off closes it.</summary>
 public sealed class ScreenZone : Behaviour

@@ -2,8 +2,9 @@ using Hewstead.Engine.Services;
 using Hewstead.Engine.Core;
 using Hewstead.Game.Art;
 using Hewstead.Game.Scenes;
+using Hewstead.Game.Content;
 
-namespace Hewstead.Game.App;
+namespace Hewstead.Game;
 
 /// <summary>The game's one entry point: registers its scenes on a runtime. Hosts run it unchanged.</summary>
 public static class HewsteadGame

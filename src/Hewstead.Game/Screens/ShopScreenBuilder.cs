@@ -5,7 +5,7 @@ using Hewstead.Game.Art;
 using Hewstead.Game.Trade;
 using Hewstead.Game.Weapons;
 
-namespace Hewstead.Game.Scenes;
+namespace Hewstead.Game.Screens;
 
 /// <summary>The shop screen: the countdown to new stock and a tile per offered weapon.</summary>
 public static class ShopScreenBuilder

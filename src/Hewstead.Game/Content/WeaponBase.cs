@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Hewstead.Game.Weapons;
+namespace Hewstead.Game.Content;
 
 /// <summary>
 /// A weapon template, authored in content. <see cref="AssetName"/> identifies it in weapon records and is

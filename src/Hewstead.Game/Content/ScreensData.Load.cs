@@ -1,9 +1,7 @@
-using Hewstead.Game.App;
 using System.Numerics;
 using System.Text.Json;
-using Hewstead.Game.Weapons;
 
-namespace Hewstead.Game.Scenes;
+namespace Hewstead.Game.Content;
 
 public sealed partial class ScreensData
 {

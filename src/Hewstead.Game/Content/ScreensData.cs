@@ -1,8 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Hewstead.Game.Weapons;
 
-namespace Hewstead.Game.Scenes;
+namespace Hewstead.Game.Content;
 
 /// <summary>
 /// The designers' data for the base's screens: where the forges, the shop and the store stand stand,

@@ -1,7 +1,5 @@
-using Hewstead.Game.Scenes;
-using Hewstead.Game.Weapons;
 
-namespace Hewstead.Game.App;
+namespace Hewstead.Game.Content;
 
 /// <summary>The designer data the scenes are built from, read and checked once at start.</summary>
 public sealed class GameContent

@@ -5,7 +5,7 @@ using Hewstead.Game.Economy;
 using Hewstead.Game.Forge;
 using Hewstead.Game.Weapons;
 
-namespace Hewstead.Game.Scenes;
+namespace Hewstead.Game.Screens;
 
 /// <summary>A forge screen: the equipped weapon's upgrade tile (named "Equiped") and one tile per bagged weapon.</summary>
 public static class ForgeScreenBuilder

@@ -4,7 +4,7 @@ using Hewstead.Engine.Geometry;
 using Hewstead.Engine.Rendering;
 using Hewstead.Game.Art;
 
-namespace Hewstead.Game.Scenes;
+namespace Hewstead.Game.Screens;
 
 /// <summary>
 /// What a screen's place looks like in the base: the art library's model (forge, market stall, store

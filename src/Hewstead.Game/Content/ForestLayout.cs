@@ -1,10 +1,8 @@
-using Hewstead.Game.App;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Hewstead.Game.Art;
 
-namespace Hewstead.Game.Scenes;
+namespace Hewstead.Game.Content;
 
 /// <summary>
 /// Where the forest's trees and the chests stand, and how chopping trees grow their branches: read from

@@ -6,8 +6,9 @@ using Hewstead.Game.Art;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Trade;
 using Hewstead.Game.Weapons;
+using Hewstead.Game.Content;
 
-namespace Hewstead.Game.Scenes;
+namespace Hewstead.Game.Screens;
 
 /// <summary>
 /// The store stand's screen: the wood counter (chopped wood, apart from the wallet) and the one template

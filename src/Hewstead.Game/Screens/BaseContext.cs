@@ -1,11 +1,11 @@
 using Hewstead.Engine.Core;
 using Hewstead.Engine.UI;
-using Hewstead.Game.App;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Weapons;
+using Hewstead.Game.Content;
 
-namespace Hewstead.Game.Scenes;
+namespace Hewstead.Game.Screens;
 
 /// <summary>
 /// What the parts of the base scene share while it is built: each area of the base (the forest, the

@@ -1,8 +1,7 @@
-using Hewstead.Game.App;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Hewstead.Game.Weapons;
+namespace Hewstead.Game.Content;
 
 /// <summary>
 /// The designers' weapon data: the templates, the inventory's capacity and the chests waiting at the

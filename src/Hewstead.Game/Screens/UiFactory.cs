@@ -3,7 +3,7 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.UI;
 using Hewstead.Game.Art;
 
-namespace Hewstead.Game.Scenes;
+namespace Hewstead.Game.Screens;
 
 /// <summary>Small builders for the game's UI pieces, so scene code reads as a list.</summary>
 public static class UiFactory
