@@ -1,7 +1,7 @@
 using Hewstead.Engine.Core;
 using Hewstead.Engine.UI;
 using Hewstead.Game.Economy;
-using Hewstead.Game.Scenes;
+using Hewstead.Game.Screens;
 
 namespace Hewstead.Game.Building;
 
