@@ -1,7 +1,8 @@
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
-using Hewstead.Game.App;
+using Hewstead.Game;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Bench;
 

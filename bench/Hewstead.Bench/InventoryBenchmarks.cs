@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Hewstead.Engine.Services;
 using Hewstead.Game.Weapons;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Bench;
 

@@ -4,8 +4,9 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
 using Hewstead.Engine.UI;
-using Hewstead.Game.App;
-using Hewstead.Game.Scenes;
+using Hewstead.Game;
+using Hewstead.Game.Screens;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Bench;
 

@@ -19,18 +19,22 @@ internal sealed class RaylibInput : IInput
 
     private readonly bool[] down = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] pressed = new bool[Enum.GetValues<Key>().Length];
+    private readonly PointerEdges pointer = new();
+    private readonly KeyTaps taps = new();
+    private MouseButtonHook? hook;
 
     public Vector2 ScreenSize { get; private set; } = new(540, 960);
-    public bool PointerPressed { get; private set; }
-    public bool PointerDown { get; private set; }
-    public bool PointerReleased { get; private set; }
-    public Vector2 PointerPosition { get; private set; }
+    public bool PointerPressed => pointer.Pressed;
+    public bool PointerDown => pointer.Down;
+    public bool PointerReleased => pointer.Released;
+    public Vector2 PointerPosition => pointer.Position;
+
+    /// <summary>True when every press and release is seen as it happens, not only each frame's state.</summary>
+    public bool SeesEveryClick => hook is not null;
     public float Scroll { get; private set; }
 
     public bool KeyDown(Key key) => down[(int)key];
     public bool KeyPressed(Key key) => pressed[(int)key];
-
-    private (System.Numerics.Vector2 Pixel, int Frames)? scriptedClick;
 
     /// <summary>A key tap for this frame, as if typed (developer scripts and window tests).</summary>
     public void Tap(Key key)
@@ -40,30 +44,49 @@ internal sealed class RaylibInput : IInput
     }
 
     /// <summary>A click at a window pixel (top-left origin): pressed this frame, released the next.</summary>
-    public void Click(System.Numerics.Vector2 topLeftPixel) => scriptedClick = (topLeftPixel, 0);
+    public void Click(Vector2 topLeftPixel)
+    {
+        var at = new Vector2(topLeftPixel.X, GetScreenHeight() - topLeftPixel.Y);
+        pointer.Add(true, at);
+        pointer.Add(false, at);
+    }
+
+    /// <summary>Starts seeing each press and release as it happens; call once the window is open.</summary>
+    public void Open() => hook = MouseButtonHook.TryInstall(down => pointer.Add(down, Mouse()));
+
+    /// <summary>Gives raylib back its own handler; call before the window closes.</summary>
+    public void Close()
+    {
+        hook?.Dispose();
+        hook = null;
+    }
 
     public void Poll()
     {
-        float w = GetScreenWidth(), h = GetScreenHeight();
-        ScreenSize = new Vector2(w, h);
-        var mouse = GetMousePosition();
-        PointerPosition = new Vector2(mouse.X, h - mouse.Y);
-        PointerPressed = IsMouseButtonPressed(RlMouse.Left);
-        PointerDown = IsMouseButtonDown(RlMouse.Left);
-        PointerReleased = IsMouseButtonReleased(RlMouse.Left);
+        ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
+        if (hook is null)
+        {
+            if (IsMouseButtonPressed(RlMouse.Left)) pointer.Add(true, Mouse());
+            if (IsMouseButtonReleased(RlMouse.Left)) pointer.Add(false, Mouse());
+        }
+        pointer.Advance(Mouse());
         Scroll = GetMouseWheelMove();
+        // The queue holds every press since the last frame, taps shorter than a frame included.
+        for (int rl = GetKeyPressed(); rl != 0; rl = GetKeyPressed())
+            foreach (var (key, mapped) in Keys)
+                if ((int)mapped == rl) taps.Add(key);
+        taps.Advance();
         foreach (var (key, rl) in Keys)
         {
-            down[(int)key] = IsKeyDown(rl);
-            pressed[(int)key] = IsKeyPressed(rl);
+            pressed[(int)key] = taps.Pressed(key);
+            down[(int)key] = IsKeyDown(rl) || pressed[(int)key];
         }
-        if (scriptedClick is { } click)
-        {
-            PointerPosition = new Vector2(click.Pixel.X, h - click.Pixel.Y);
-            PointerPressed = click.Frames == 0;
-            PointerDown = click.Frames == 0;
-            PointerReleased = click.Frames == 1;
-            scriptedClick = click.Frames == 0 ? (click.Pixel, 1) : null;
-        }
+    }
+
+    /// <summary>The mouse in the game's pixels: from the bottom-left, y up.</summary>
+    private static Vector2 Mouse()
+    {
+        var mouse = GetMousePosition();
+        return new Vector2(mouse.X, GetScreenHeight() - mouse.Y);
     }
 }

@@ -32,6 +32,7 @@ public sealed class WindowHost
         SetExitKey(KeyboardKey.Null); // Escape closes screens, never the game
         SetTargetFPS(options.FixedStep ? 0 : 60);
         runtime.StrictErrors = false;
+        input.Open();
         try
         {
             using var fonts = new FontSet(runtime.Log);
@@ -40,6 +41,7 @@ public sealed class WindowHost
             using var canvas = new CanvasRenderer(fonts, textures);
             using var sound = new SoundPlayer();
             if (!sound.Ready) runtime.Log.Info("audio: no device, playing silently");
+            if (!input.SeesEveryClick) runtime.Log.Info("input: clicks shorter than a frame may be missed on this platform");
             input.Poll();
             start?.Invoke(runtime);
             var frameTimes = new List<double>();
@@ -85,6 +87,7 @@ public sealed class WindowHost
         }
         finally
         {
+            input.Close();
             CloseWindow();
         }
         return 0;

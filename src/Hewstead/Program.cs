@@ -2,9 +2,11 @@ using Hewstead;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
+using Hewstead.Game;
 using Hewstead.Game.App;
-using Hewstead.Game.Scenes;
 using Hewstead.Raylib;
+using Hewstead.Game.Screens;
+using Hewstead.Game.Content;
 
 var options = CommandLine.Parse(args, out var error);
 if (error is not null)
@@ -42,7 +44,8 @@ if (options.Headless)
     var input = new ScriptedInput();
     var runtime = new Runtime(new RuntimeServices(random, clock, store, input, log, new LogAnalytics(log)));
     runtime.Shared<ScreenLaunch>().Open = options.OpenScreen;
-    HewsteadGame.Start(runtime, content, options.Scene);
+    runtime.Shared<DeveloperMode>().Enabled = options.Developer;
+    HewsteadGame.Launch(runtime, content, options.Scene);
     var host = new HeadlessHost(runtime);
     var bot = options.Autoplay ? new Autoplay(runtime, input) : null;
     for (int frames = options.Frames ?? 600; frames > 0; frames--)
@@ -70,5 +73,6 @@ return window.Run(game, new WindowOptions
 }, runtime =>
 {
     runtime.Shared<ScreenLaunch>().Open = options.OpenScreen;
-    HewsteadGame.Start(runtime, content, options.Scene);
+    runtime.Shared<DeveloperMode>().Enabled = options.Developer;
+    HewsteadGame.Launch(runtime, content, options.Scene);
 });

@@ -8,8 +8,9 @@ namespace Hewstead.Engine.Services;
 /// write-ahead log) when the call returns.
 /// </summary>
 /// <remarks>
-/// The connection keeps the file locked exclusively for as long as it is open: a second copy of the game
-/// cannot interleave its writes with ours and finds the file busy instead. Not thread-safe.
+/// The file is held under an exclusive lock of the whole file for as long as it is open: a second copy of
+/// the game cannot interleave its writes with ours and finds the file busy instead. Checkpoints run on a
+/// thread of their own (<see cref="WalCheckpointer"/>); everything else here is game-thread only.
 /// </remarks>
 internal sealed class SaveFile : IDisposable
 {
@@ -23,13 +24,17 @@ internal sealed class SaveFile : IDisposable
         "INSERT INTO kv (key, kind, value) VALUES ($key, $kind, $value) " +
         "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
 
+    private readonly FileStream owner;
     private readonly SqliteConnection connection;
+    private readonly WalCheckpointer checkpoints;
     private readonly SqliteCommand upsert, delete, deleteAll;
     private readonly SqliteParameter upsertKey, upsertKind, upsertValue, deleteKey;
 
-    private SaveFile(SqliteConnection connection)
+    private SaveFile(FileStream owner, SqliteConnection connection, WalCheckpointer checkpoints)
     {
+        this.owner = owner;
         this.connection = connection;
+        this.checkpoints = checkpoints;
         upsert = Command(UpsertSql);
         upsertKey = Parameter(upsert, "$key");
         upsertKind = Parameter(upsert, "$kind");
@@ -46,6 +51,49 @@ internal sealed class SaveFile : IDisposable
     /// <exception cref="InvalidDataException">The file is a database but not a save of this shape.</exception>
     public static SaveFile Open(string path)
     {
+        var owner = TakeOwnership(path);
+        SqliteConnection? connection = null;
+        try
+        {
+            connection = OpenConnection(path);
+            return new SaveFile(owner, connection, WalCheckpointer.Start(path));
+        }
+        catch
+        {
+            connection?.Dispose();
+            owner.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Holds the whole file exclusively against other processes (an advisory lock of the whole file,
+    /// separate from SQLite's own byte-range locks), taken at once or not at all: of two copies started at
+    /// the same instant exactly one gets the save.
+    /// </summary>
+    /// <exception cref="SqliteException">Busy: another copy of the game holds the file.</exception>
+    private static FileStream TakeOwnership(string path)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        // The one plain IOException over a file that exists is the lock refused (the others are
+        // subclasses: not found, path too long, ...).
+        catch (IOException e) when (e.GetType() == typeof(IOException) && File.Exists(path))
+        {
+            throw new SqliteException($"the save is in use by another copy of the game ({e.Message})", SqliteBusy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SqliteException($"unable to open the file ({e.Message})", SqliteCantOpen);
+        }
+    }
+
+    private const int SqliteBusy = 5, SqliteCantOpen = 14;
+
+    private static SqliteConnection OpenConnection(string path)
+    {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -58,17 +106,18 @@ internal sealed class SaveFile : IDisposable
         try
         {
             connection.Open();
-            // Exclusive before WAL: the log index then lives in our memory, with no shared-memory file.
-            Execute(connection, "PRAGMA locking_mode = EXCLUSIVE");
             // The shape is checked before anything is written, so a file that is not our save is kept as found.
             bool empty = CheckShape(connection);
             Execute(connection, "PRAGMA journal_mode = WAL");
             // With WAL, NORMAL has a commit in the log (the OS's cache) before it returns: a killed
             // process loses nothing acknowledged; only a power cut could drop the last commits.
             Execute(connection, "PRAGMA synchronous = NORMAL");
+            // No checkpoint inside a game write: they run on the checkpointer's thread (its syncs are
+            // what used to stall a frame now and then).
+            Execute(connection, "PRAGMA wal_autocheckpoint = 0");
             // A first write proves the file writable and takes the exclusive lock now, not at the first Set.
             Execute(connection, empty ? CreateTable : "BEGIN IMMEDIATE; COMMIT");
-            return new SaveFile(connection);
+            return connection;
         }
         catch
         {
@@ -169,23 +218,36 @@ internal sealed class SaveFile : IDisposable
             _ => throw new ArgumentException($"A save holds int, float or string values, not {value.GetType().Name}.", nameof(value)),
         };
         upsert.ExecuteNonQuery();
+        checkpoints.Wrote();
     }
 
     public void Delete(string key)
     {
         deleteKey.Value = key;
         delete.ExecuteNonQuery();
+        checkpoints.Wrote();
     }
 
-    public void DeleteAll() => deleteAll.ExecuteNonQuery();
+    public void DeleteAll()
+    {
+        deleteAll.ExecuteNonQuery();
+        checkpoints.Wrote();
+    }
+
+    public int CheckpointsCompleted => checkpoints.Completed;
+
+    public void RequestCheckpoint() => checkpoints.Request();
 
     public void Dispose()
     {
+        checkpoints.Dispose();
         upsert.Dispose();
         delete.Dispose();
         deleteAll.Dispose();
-        // Closing checkpoints the log into the main file and releases the lock.
+        // Closing the last connection checkpoints the log into the main file; the file's own lock goes
+        // last, once SQLite has let go of it.
         connection.Dispose();
+        owner.Dispose();
     }
 
     private SqliteCommand Command(string sql)

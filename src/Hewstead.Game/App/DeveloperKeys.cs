@@ -3,6 +3,7 @@ using Hewstead.Engine.Services;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Weapons;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.App;
 

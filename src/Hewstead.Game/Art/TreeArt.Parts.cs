@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hewstead.Engine.Geometry;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Art;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Geometry;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Art;
 

@@ -4,6 +4,7 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.Geometry;
 using Hewstead.Engine.Rendering;
 using Hewstead.Game.Art;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Scenes;
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.UI;
 using Hewstead.Game.Art;
+using Hewstead.Game.Content;
 using Hewstead.Game.Exchange;
+using Hewstead.Game.Screens;
 
 namespace Hewstead.Game.Scenes;
 

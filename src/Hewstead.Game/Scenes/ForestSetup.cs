@@ -7,6 +7,8 @@ using Hewstead.Engine.Geometry;
 using Hewstead.Engine.UI;
 using Hewstead.Game.Art;
 using Hewstead.Game.Chopping;
+using Hewstead.Game.Screens;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Scenes;
 

@@ -9,6 +9,8 @@ using Hewstead.Game.Art;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Weapons;
+using Hewstead.Game.Screens;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Scenes;
 
@@ -30,7 +32,7 @@ public static class GameScene
             Scene = scene, Content = content, Canvas = canvas.Transform, Wallet = wallet, Inventory = inventory,
             Hero = HeroSetup.BuildHero(scene, joystick), Joystick = joystick, Payout = payout, PopupTemplate = popup,
         };
-        Developer(scene, canvas.Transform, wallet, payout, content);
+        if (scene.Runtime.Shared<DeveloperMode>().Enabled) Developer(scene, canvas.Transform, wallet, payout, content);
         var forest = ForestSetup.Build(context);
         var screens = ScreensSetup.Build(context);
         ExchangeSetup.Build(context, screens.Host);

@@ -7,6 +7,7 @@ using Hewstead.Engine.Physics;
 using Hewstead.Engine.UI;
 using Hewstead.Game.Art;
 using Hewstead.Game.Chopping;
+using Hewstead.Game.Screens;
 
 namespace Hewstead.Game.Scenes;
 

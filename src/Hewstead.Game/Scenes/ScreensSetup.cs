@@ -6,6 +6,7 @@ using Hewstead.Game.Art;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Trade;
 using Hewstead.Game.Weapons;
+using Hewstead.Game.Screens;
 
 namespace Hewstead.Game.Scenes;
 

@@ -2,6 +2,7 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.UI;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Weapons;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Trade;
 

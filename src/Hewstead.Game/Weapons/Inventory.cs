@@ -1,5 +1,6 @@
 using Hewstead.Engine.Core;
 using Hewstead.Game.Economy;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Weapons;
 

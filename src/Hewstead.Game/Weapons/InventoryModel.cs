@@ -1,4 +1,5 @@
 using Hewstead.Engine.Services;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Weapons;
 

@@ -1,3 +1,4 @@
+using Hewstead.Game.Content;
 namespace Hewstead.Game.Weapons;
 
 /// <summary>Turns a roll of 0 to 100 into a rarity: 91 or more Red, 60 to 90 Blue, below 60 Green.</summary>

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Hewstead.Engine.Services;
 using Hewstead.Game.Economy;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Weapons;
 

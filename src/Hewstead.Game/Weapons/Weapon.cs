@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hewstead.Engine.Services;
 using Hewstead.Game.Economy;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Weapons;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Hewstead.Engine.Services;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Weapons;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Hewstead.Game.Economy;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Weapons;
 

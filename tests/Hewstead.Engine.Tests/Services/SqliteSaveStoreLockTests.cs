@@ -54,6 +54,6 @@ public sealed class SqliteSaveStoreLockTests : IDisposable
         using var reopened = SqliteSaveStore.Open(folder.SavePath, log);
         Assert.Equal(1, reopened.GetInt("BaseLevel"));
         Assert.Equal("0:3", reopened.GetString("Wallet"));
-        Assert.Equal(["save.db", "save.db-wal"], folder.FileNames());
+        Assert.Equal(["save.db", "save.db-shm", "save.db-wal"], folder.FileNames());
     }
 }

@@ -93,7 +93,7 @@ public sealed class SqliteSaveStoreRecoveryTests : IDisposable
         }
         using var reopened = SqliteSaveStore.Open(folder.SavePath, log);
         Assert.Equal(3, reopened.GetInt("BrokenKey"));
-        Assert.Equal(["save.db", "save.db-wal"], folder.FileNames());
+        Assert.Equal(["save.db", "save.db-shm", "save.db-wal"], folder.FileNames());
     }
 
     [Fact]

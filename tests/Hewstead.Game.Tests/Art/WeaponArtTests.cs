@@ -1,7 +1,7 @@
 using Hewstead.Engine.Rendering;
 using Hewstead.Engine.UI;
-using Hewstead.Game.App;
 using Hewstead.Game.Art;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Tests.Art;
 

@@ -5,9 +5,9 @@ using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Physics;
 using Hewstead.Engine.Services;
 using Hewstead.Engine.UI;
-using Hewstead.Game.App;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Tests.Chopping;
 

@@ -5,6 +5,7 @@ using Hewstead.Engine.Services;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Scenes;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Tests.Chopping;
 
@@ -198,7 +199,7 @@ public class ChoppingLoopTests
         power.Add(CurrencyType.Coal, 2);
         power.Add(CurrencyType.RedCriatal, 1);
         var template = rig.Scene.FindObjectOfType<Hewstead.Game.Weapons.Inventory>()!.Catalog!.WeaponBases[3];
-        var weapon = Hewstead.Game.Weapons.Weapon.CreateWeapon(template, Hewstead.Game.Weapons.ItemTypes.Red, 5, power, 1, rig.Random);
+        var weapon = Hewstead.Game.Weapons.Weapon.CreateWeapon(template, ItemTypes.Red, 5, power, 1, rig.Random);
         rig.Hero.ShowWeapon(weapon);
         rig.EnterFirstTree();
         rig.Host.StepSeconds(0.6);

@@ -1,8 +1,8 @@
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Physics;
-using Hewstead.Game.App;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Scenes;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Tests.Chopping;
 

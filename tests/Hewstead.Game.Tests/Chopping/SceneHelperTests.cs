@@ -3,9 +3,9 @@ using Hewstead.Engine.Audio;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Physics;
 using Hewstead.Engine.Rendering;
-using Hewstead.Game.App;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Weapons;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Tests.Chopping;
 

@@ -1,4 +1,4 @@
-using Hewstead.Game.App;
+using Hewstead.Game.Content;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Exchange;
 

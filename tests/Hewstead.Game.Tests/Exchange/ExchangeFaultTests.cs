@@ -1,3 +1,4 @@
+using Hewstead.Game.Content;
 using Hewstead.Engine.Services;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Exchange;

@@ -1,7 +1,8 @@
 using Hewstead.Engine.Services;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Exchange;
-using Hewstead.Game.Scenes;
+using Hewstead.Game.Content;
+using Hewstead.Game.Screens;
 using Hewstead.Game.Tests.Scenes;
 
 namespace Hewstead.Game.Tests.Exchange;

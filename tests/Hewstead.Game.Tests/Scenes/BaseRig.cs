@@ -3,13 +3,13 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
 using Hewstead.Engine.UI;
-using Hewstead.Game.App;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
-using Hewstead.Game.Scenes;
 using Hewstead.Game.Trade;
 using Hewstead.Game.Weapons;
 using ForgeScreen = Hewstead.Game.Forge.Forge;
+using Hewstead.Game.Screens;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Tests.Scenes;
 

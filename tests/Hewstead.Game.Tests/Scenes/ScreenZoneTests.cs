@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hewstead.Engine.Services;
-using Hewstead.Game.Scenes;
-using Hewstead.Game.Weapons;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Tests.Scenes;
 

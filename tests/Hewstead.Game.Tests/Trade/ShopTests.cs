@@ -3,6 +3,7 @@ using Hewstead.Game.Economy;
 using Hewstead.Game.Tests.Scenes;
 using Hewstead.Game.Trade;
 using Hewstead.Game.Weapons;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Tests.Trade;
 

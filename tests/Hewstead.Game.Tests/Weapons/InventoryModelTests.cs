@@ -1,5 +1,6 @@
 using Hewstead.Engine.Services;
 using Hewstead.Game.Weapons;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Tests.Weapons;
 

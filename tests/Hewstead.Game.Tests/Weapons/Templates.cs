@@ -1,6 +1,7 @@
 using Hewstead.Engine.Services;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Weapons;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Tests.Weapons;
 

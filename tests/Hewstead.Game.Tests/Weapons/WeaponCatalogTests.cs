@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Hewstead.Game.Weapons;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Tests.Weapons;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Weapons;
+using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Tests.Weapons;
 

@@ -1,9 +1,0 @@
-namespace Hewstead.Game.Art;
-
-/// <summary>The kinds of tree in the forest.</summary>
-public enum TreeKind
-{
-    Pine,
-    Oak,
-    Birch,
-}

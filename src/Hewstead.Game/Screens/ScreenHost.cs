@@ -1,0 +1,69 @@
+using Hewstead.Engine.Core;
+using Hewstead.Engine.Services;
+using Hewstead.Engine.Tweening;
+
+namespace Hewstead.Game.Screens;
+
+/// <summary>
+/// Keeps at most one screen open: opening one closes the other, Escape or a close button closes it,
+/// and the joystick's object is hidden while a screen is open (so the hero stands still) and shown again
+/// when it closes. A screen pops in with a short scale tween of its card.
+/// </summary>
+public sealed class ScreenHost : Behaviour
+{
+    public const float PopSeconds = 0.15f, PopFrom = 0.9f;
+
+    public GameObject? Joystick { get; set; }
+    public GameObject? Current { get; private set; }
+    /// <summary>A screen to open when the scene starts (the developer's open option).</summary>
+    public GameObject? OpenAtStart { get; set; }
+
+    protected override void Start()
+    {
+        if (OpenAtStart is not null) Open(OpenAtStart);
+    }
+
+    public bool IsOpen(GameObject screen) => Current == screen;
+
+    public void Open(GameObject screen)
+    {
+        if (Current == screen) return;
+        if (Current is not null) Close(Current);
+        Current = screen;
+        screen.SetActive(true);
+        if (Joystick is { ActiveSelf: true }) Joystick.SetActive(false);
+        ShowWorldLabels(false);
+        if (screen.Transform.Find(ScreenCard.CardName) is { } card)
+        {
+            card.LocalScale = new System.Numerics.Vector3(PopFrom);
+            card.TweenScale(1f, PopSeconds);
+        }
+    }
+
+    /// <summary>Closes <paramref name="screen"/> if it is the open one.</summary>
+    public void Close(GameObject screen)
+    {
+        if (Current != screen) return;
+        Current = null;
+        if (!screen.IsDestroyed) screen.SetActive(false);
+        if (Joystick is { ActiveSelf: false, IsDestroyed: false }) Joystick.SetActive(true);
+        ShowWorldLabels(true);
+    }
+
+    // The places' names float over the world; through a translucent card they would read as clutter.
+    private void ShowWorldLabels(bool visible)
+    {
+        foreach (var label in GameObject.Scene!.FindObjectsOfType<Hewstead.Engine.Rendering.WorldText>(includeInactive: true))
+            label.Enabled = visible;
+    }
+
+    public void CloseCurrent()
+    {
+        if (Current is not null) Close(Current);
+    }
+
+    protected override void Update()
+    {
+        if (Current is not null && Runtime.Input.KeyPressed(Key.Escape)) CloseCurrent();
+    }
+}
