@@ -88,7 +88,7 @@ public static class GameScene
 
     private static void Developer(Scene scene, Transform canvas, Wallet wallet, ChopPayout payout, GameContent content)
     {
-        UiFactory.Button(scene, canvas, "GrantButton", "+10k (F9)", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(200, 72), wallet.ResetSave);
+        UiFactory.Button(scene, canvas, "GrantButton", "+10k (F9)", new Vector2(1, 1), new Vector2(-20, -140), new Vector2(200, 72), wallet.ResetSave);
         scene.Create("Developer").AddComponent<DeveloperKeys>(k =>
         {
             k.Wallet = wallet;
