@@ -17,6 +17,7 @@ internal sealed record CommandLine
     public bool RealTime { get; private init; }
     public bool ReportFrameTimes { get; private init; }
     public bool Autoplay { get; private init; }
+    public bool Developer { get; private init; }
     public IReadOnlyList<Hewstead.Raylib.ScriptedEvent> Script { get; private init; } = [];
 
     public const string Usage = """
@@ -37,6 +38,8 @@ internal sealed record CommandLine
           --open SCREEN        open a screen of the base at start: inventory, forge, shop or store
           --press KEY@FRAME    tap a key at a frame (F8, F9, Escape, W, …); repeatable
           --click X,Y@FRAME    click at a window pixel (from the top-left) at a frame; repeatable
+          --dev                developer controls: the "+10k" button, F8 (pay a random weapon's
+                               power), F9 (grant 10k of every currency)
           --help               show this text
         """;
 
@@ -78,6 +81,7 @@ internal sealed record CommandLine
                 case "--realtime": result = result with { RealTime = true }; break;
                 case "--frame-times": result = result with { ReportFrameTimes = true }; break;
                 case "--autoplay": result = result with { Autoplay = true }; break;
+                case "--dev": result = result with { Developer = true }; break;
                 case "--save":
                     if (Value() is not { Length: > 0 } save) { error = "--save needs a path"; return result; }
                     result = result with { SavePath = save };

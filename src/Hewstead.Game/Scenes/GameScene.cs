@@ -32,7 +32,7 @@ public static class GameScene
             Scene = scene, Content = content, Canvas = canvas.Transform, Wallet = wallet, Inventory = inventory,
             Hero = HeroSetup.BuildHero(scene, joystick), Joystick = joystick, Payout = payout, PopupTemplate = popup,
         };
-        Developer(scene, canvas.Transform, wallet, payout, content);
+        if (scene.Runtime.Shared<DeveloperMode>().Enabled) Developer(scene, canvas.Transform, wallet, payout, content);
         var forest = ForestSetup.Build(context);
         var screens = ScreensSetup.Build(context);
         // A finished tree's wood also fills the store stand's counter, so the stand can be used in play.
