@@ -90,7 +90,7 @@ public static class GameScene
     private static void Developer(Scene scene, Transform canvas, Wallet wallet, ChopPayout payout, GameContent content)
     {
         var grant = ScreenKit.Button(canvas.GameObject, "GrantButton", "+10k (F9)", Palette.Accent, 30);
-        grant.GameObject.RectTransform.Anchor(new Vector2(1, 1)).Place(new Vector2(-24, -24), new Vector2(200, 72));
+        grant.GameObject.RectTransform.Anchor(new Vector2(1, 1)).Place(new Vector2(-20, -140), new Vector2(200, 72));
         grant.OnClick.AddListener(wallet.ResetSave);
         scene.Create("Developer").AddComponent<DeveloperKeys>(k =>
         {
