@@ -67,7 +67,7 @@ internal sealed class ExchangeRig
 
     private void Build(Engine.Core.Scene scene)
     {
-        var canvas = UiFactory.Canvas(scene);
+        var canvas = ScreenKit.Canvas(scene);
         var wallet = scene.Create("Wallet").AddComponent<Wallet>();
         var host = scene.Create("Screens").AddComponent<ScreenHost>();
         ExchangeScreenBuilder.Build(scene, canvas.Transform, host, wallet, data);
