@@ -1,5 +1,6 @@
-using Hewstead.Engine.Services;
 using Hewstead.Engine.Core;
+using Hewstead.Engine.Services;
+using Hewstead.Game.App;
 using Hewstead.Game.Art;
 using Hewstead.Game.Scenes;
 using Hewstead.Game.Content;
@@ -14,21 +15,37 @@ public static class HewsteadGame
     public static void Register(Runtime runtime, GameContent content)
     {
         runtime.Ui.IconSheet = CurrencyIcons.Build();
+        RegisterStartup(runtime, content, GameSceneName);
         runtime.Scenes.Register(GameSceneName, scene => GameScene.Build(scene, content));
         runtime.Scenes.Register(SlicingScene.Name, SlicingScene.Build);
         runtime.Scenes.Register("Art", ArtScene.Build);
     }
 
-    /// <summary>Registers the scenes and loads the first one.</summary>
+    /// <summary>
+    /// A player's launch: registers the scenes and loads the start-up scene, which applies the stored sound
+    /// and moves on to <paramref name="sceneName"/> (a developer scene) or "Game".
+    /// </summary>
+    public static void Launch(Runtime runtime, GameContent content, string? sceneName = null)
+    {
+        Register(runtime, content);
+        RegisterStartup(runtime, content, KnownOrGame(runtime, sceneName));
+        runtime.Scenes.LoadNow(StartupScene.Name);
+    }
+
+    /// <summary>Registers the scenes and loads one at once, without the start-up scene (tests, benchmarks).</summary>
     public static void Start(Runtime runtime, GameContent content, string? sceneName = null)
     {
         Register(runtime, content);
-        runtime.Analytics.Initialize();
-        if (sceneName is not null && !runtime.Scenes.Has(sceneName))
-        {
-            runtime.Log.Error($"Scene '{sceneName}' is not registered; starting in '{GameSceneName}'. Known: {string.Join(", ", runtime.Scenes.Names)}.");
-            sceneName = null;
-        }
-        runtime.Scenes.LoadNow(sceneName ?? GameSceneName);
+        runtime.Scenes.LoadNow(KnownOrGame(runtime, sceneName));
+    }
+
+    private static void RegisterStartup(Runtime runtime, GameContent content, string nextScene) =>
+        runtime.Scenes.Register(StartupScene.Name, scene => StartupScene.Build(scene, GamePreparation.Steps(content), nextScene));
+
+    private static string KnownOrGame(Runtime runtime, string? sceneName)
+    {
+        if (sceneName is null || runtime.Scenes.Has(sceneName)) return sceneName ?? GameSceneName;
+        runtime.Log.Error($"Scene '{sceneName}' is not registered; starting in '{GameSceneName}'. Known: {string.Join(", ", runtime.Scenes.Names)}.");
+        return GameSceneName;
     }
 }

@@ -18,6 +18,7 @@ internal sealed record CommandLine
     public bool RealTime { get; private init; }
     public bool ReportFrameTimes { get; private init; }
     public bool Autoplay { get; private init; }
+    public bool Developer { get; private init; }
     public IReadOnlyList<Hewstead.Raylib.ScriptedEvent> Script { get; private init; } = [];
 
     public const string Usage = """
@@ -37,9 +38,11 @@ internal sealed record CommandLine
           --realtime           with --frames: keep real time at 60 frames a second (for driving a real window)
           --frame-times        log frame times (median, p99, max) and allocations at exit
           --autoplay           a bot plays: walks to the nearest tree, chops it, moves on
-          --open SCREEN        open a screen of the base at start: inventory, forge, shop or store
+          --open SCREEN        open a screen of the base at start: inventory, forge, shop, store or settings
           --press KEY@FRAME    tap a key at a frame (F8, F9, Escape, W, …); repeatable
           --click X,Y@FRAME    click at a window pixel (from the top-left) at a frame; repeatable
+          --dev                developer controls: the "+10k" button, F8 (pay a random weapon's
+                               power), F9 (grant 10k of every currency)
           --help               show this text
         """;
 
@@ -86,6 +89,7 @@ internal sealed record CommandLine
                 case "--realtime": result = result with { RealTime = true }; break;
                 case "--frame-times": result = result with { ReportFrameTimes = true }; break;
                 case "--autoplay": result = result with { Autoplay = true }; break;
+                case "--dev": result = result with { Developer = true }; break;
                 case "--save":
                     if (Value() is not { Length: > 0 } save) { error = "--save needs a path"; return result; }
                     result = result with { SavePath = save };

@@ -44,7 +44,8 @@ if (options.Headless)
     var input = new ScriptedInput();
     var runtime = new Runtime(new RuntimeServices(random, clock, store, input, log, new LogAnalytics(log)));
     runtime.Shared<ScreenLaunch>().Open = options.OpenScreen;
-    HewsteadGame.Start(runtime, content, options.Scene);
+    runtime.Shared<DeveloperMode>().Enabled = options.Developer;
+    HewsteadGame.Launch(runtime, content, options.Scene);
     var host = new HeadlessHost(runtime);
     var bot = options.Autoplay ? new Autoplay(runtime, input) : null;
     for (int frames = options.Frames ?? 600; frames > 0; frames--)
@@ -73,5 +74,6 @@ return window.Run(game, new WindowOptions
 }, runtime =>
 {
     runtime.Shared<ScreenLaunch>().Open = options.OpenScreen;
-    HewsteadGame.Start(runtime, content, options.Scene);
+    runtime.Shared<DeveloperMode>().Enabled = options.Developer;
+    HewsteadGame.Launch(runtime, content, options.Scene);
 });

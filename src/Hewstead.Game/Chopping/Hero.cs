@@ -15,7 +15,7 @@ namespace Hewstead.Game.Chopping;
 /// the hand and kept under "PlayerWeapon"), and pays its power on every chop. Busy while the camera
 /// frames a tree. Its object is named "Hero" and tagged "Player".
 /// </summary>
-public sealed class Hero : Behaviour
+public sealed class Hero : Behaviour, IWeaponHolder
 {
     public const string SaveKey = "PlayerWeapon";
     public const string ObjectName = "Hero";
@@ -31,6 +31,8 @@ public sealed class Hero : Behaviour
 
     /// <summary>True while a weapon is equipped.</summary>
     public bool _isArmed;
+
+    bool IWeaponHolder.IsArmed => _isArmed;
 
     /// <summary>Set by the camera while it frames a tree; a busy hero does not walk.</summary>
     public bool busy;

@@ -32,7 +32,7 @@ public static class GameScene
             Scene = scene, Content = content, Canvas = canvas.Transform, Wallet = wallet, Inventory = inventory,
             Hero = HeroSetup.BuildHero(scene, joystick), Joystick = joystick, Payout = payout, PopupTemplate = popup,
         };
-        Developer(scene, canvas.Transform, wallet, payout, content);
+        if (scene.Runtime.Shared<DeveloperMode>().Enabled) Developer(scene, canvas.Transform, wallet, payout, content);
         var forest = ForestSetup.Build(context);
         var screens = ScreensSetup.Build(context);
         // A finished tree's wood also fills the store stand's counter, so the stand can be used in play.
@@ -87,7 +87,7 @@ public static class GameScene
 
     private static void Developer(Scene scene, Transform canvas, Wallet wallet, ChopPayout payout, GameContent content)
     {
-        UiFactory.Button(scene, canvas, "GrantButton", "+10k (F9)", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(200, 72), wallet.ResetSave);
+        UiFactory.Button(scene, canvas, "GrantButton", "+10k (F9)", new Vector2(1, 1), new Vector2(-20, -140), new Vector2(200, 72), wallet.ResetSave);
         scene.Create("Developer").AddComponent<DeveloperKeys>(k =>
         {
             k.Wallet = wallet;

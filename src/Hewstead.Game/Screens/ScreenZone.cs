@@ -1,22 +1,59 @@
+using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Physics;
 using Hewstead.Game.Chopping;
 
 namespace Hewstead.Game.Screens;
 
-/// <summary>A trigger pad in the base: the hero walking onto it opens its screen, walking off closes it.</summary>
+/// <summary>
+/// A trigger pad in the base: the hero standing on it opens its screen, walking off closes it. Standing
+/// means stopped on the pad, or lingering on it for a moment; a hero crossing the pad on the way
+/// elsewhere is never stopped mid-walk by a screen. A screen closed while the hero stays on the pad is
+/// not reopened until the hero leaves and comes back.
+/// </summary>
 public sealed class ScreenZone : Behaviour
 {
+    /// <summary>How long the hero must stand still on the pad, and the step-to-step move still counting as still.</summary>
+    public const float StillSeconds = 0.15f, StillDistance = 0.02f;
+
+    /// <summary>How long on the pad opens the screen even when the hero keeps moving (a slow shuffle).</summary>
+    public const float DwellSeconds = 0.8f;
+
     public ScreenHost? Host { get; set; }
     public GameObject? Screen { get; set; }
 
+    private float onPad, still;
+    private Vector3 lastPosition;
+    private bool opened;
+
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Host is not null && Screen is not null && other.GameObject.CompareTag(Hero.PlayerTag)) Host.Open(Screen);
+        if (!IsHero(other)) return;
+        onPad = still = 0;
+        lastPosition = other.GameObject.Transform.Position;
+        opened = false;
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!IsHero(other) || opened || Host is null || Screen is null) return;
+        float step = Time.FixedDeltaTime;
+        var position = other.GameObject.Transform.Position;
+        var moved = new Vector2(position.X - lastPosition.X, position.Z - lastPosition.Z).Length();
+        lastPosition = position;
+        onPad += step;
+        still = moved < StillDistance ? still + step : 0;
+        if (still < StillSeconds && onPad < DwellSeconds) return;
+        opened = true;
+        Host.Open(Screen);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (Host is not null && Screen is not null && other.GameObject.CompareTag(Hero.PlayerTag)) Host.Close(Screen);
+        if (!IsHero(other)) return;
+        opened = false;
+        if (Host is not null && Screen is not null) Host.Close(Screen);
     }
+
+    private static bool IsHero(Collider other) => other.GameObject.CompareTag(Hero.PlayerTag);
 }

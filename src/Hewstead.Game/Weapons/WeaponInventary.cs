@@ -1,6 +1,5 @@
 using Hewstead.Engine.Core;
 using Hewstead.Engine.UI;
-using Hewstead.Game.Chopping;
 using Hewstead.Game.Content;
 
 namespace Hewstead.Game.Weapons;
@@ -12,14 +11,14 @@ namespace Hewstead.Game.Weapons;
 /// </summary>
 public sealed class WeaponInventary : Behaviour
 {
-    private Hero? _player;
+    private IWeaponHolder? _player;
     private Text? _sizeText;
     private RectTransform? _contentConteiner;
     private Prefab? _itemPrefab;
     private Inventory? _inventory;
     private WeaponInventoryItem? _equipedWeapon;
 
-    public Hero? Player { get => _player; set => _player = value; }
+    public IWeaponHolder? Player { get => _player; set => _player = value; }
     public Text? SizeText { get => _sizeText; set => _sizeText = value; }
     public RectTransform? ContentConteiner { get => _contentConteiner; set => _contentConteiner = value; }
     public Prefab? ItemPrefab { get => _itemPrefab; set => _itemPrefab = value; }
@@ -53,7 +52,7 @@ public sealed class WeaponInventary : Behaviour
         for (int i = 0; i < area.ChildCount; i++) scene.Destroy(area.GetChild(i).GameObject);
         if (_itemPrefab is not null)
             foreach (var weapon in _inventory.WeaponItems) NewTile(weapon);
-        bool armed = _player is { _isArmed: true } && _player.GetWeapon() is not null;
+        bool armed = _player is { IsArmed: true } && _player.GetWeapon() is not null;
         SetArmed(armed);
         if (armed) _equipedWeapon?.DrawItem(_player!.GetWeapon()!);
     }
@@ -88,7 +87,7 @@ public sealed class WeaponInventary : Behaviour
     /// </summary>
     public void UnEquipe()
     {
-        if (_inventory is null || _player is not { _isArmed: true } || _player.GetWeapon() is not { } weapon) return;
+        if (_inventory is null || _player is not { IsArmed: true } || _player.GetWeapon() is not { } weapon) return;
         _inventory.WeaponItems.Insert(0, weapon);
         _inventory.SaveInventory();
         if (_itemPrefab is not null && _contentConteiner is not null) NewTile(weapon).Transform.SetAsFirstSibling();

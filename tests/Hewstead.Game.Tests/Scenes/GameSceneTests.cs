@@ -2,6 +2,7 @@ using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
+using Hewstead.Game.App;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Content;
 
@@ -9,11 +10,12 @@ namespace Hewstead.Game.Tests.Scenes;
 
 public class GameSceneTests
 {
-    internal static (Runtime Runtime, HeadlessHost Host, ScriptedInput Input, MemorySaveStore Store) StartGame(MemorySaveStore? store = null)
+    internal static (Runtime Runtime, HeadlessHost Host, ScriptedInput Input, MemorySaveStore Store) StartGame(MemorySaveStore? store = null, bool developer = false)
     {
         store ??= new MemorySaveStore();
         var input = new ScriptedInput(new Vector2(540, 960));
         var runtime = new Runtime(RuntimeServices.ForTests(random: new SeededRandom(3), store: store, input: input));
+        runtime.Shared<DeveloperMode>().Enabled = developer;
         HewsteadGame.Start(runtime, GameContent.Load(GameContent.FindFolder()));
         var host = new HeadlessHost(runtime);
         host.Step();
@@ -60,7 +62,7 @@ public class GameSceneTests
     [Fact]
     public void DeveloperGrantByKeyAndButtonIsSavedAndSurvivesARestart()
     {
-        var (runtime, host, input, store) = StartGame();
+        var (runtime, host, input, store) = StartGame(developer: true);
         input.TapKey(Key.F9);
         host.Step();
         host.Click(CentreOf(runtime.Scene!.Find("GrantButton")!));
@@ -68,5 +70,18 @@ public class GameSceneTests
 
         var (again, _, _, _) = StartGame(store);
         Assert.Equal(20000, again.Scene!.FindObjectOfType<Wallet>()!.GetCurrency(CurrencyType.Coal));
+    }
+
+    [Fact]
+    public void WithoutTheDeveloperOptionThereIsNoGrantButtonAndTheKeysDoNothing()
+    {
+        var (runtime, host, input, store) = StartGame();
+        Assert.Null(runtime.Scene!.Find("GrantButton"));
+        Assert.Null(runtime.Scene.FindObjectOfType<DeveloperKeys>(includeInactive: true));
+        input.TapKey(Key.F9);
+        host.Step();
+        input.TapKey(Key.F8);
+        host.Step();
+        Assert.False(store.HasKey("Wallet"));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hewstead.Engine.Services;
 using Hewstead.Game.Content;
+using Hewstead.Game.Screens;
 
 namespace Hewstead.Game.Tests.Scenes;
 
@@ -21,7 +22,7 @@ public class ScreenZoneTests
             _ => (data.Store.X, data.Store.Z, rig.Stand.GameObject),
         };
         rig.Hero.Transform.Position = new Vector3(x, 0.05f, z);
-        rig.Host.StepSeconds(0.1);
+        rig.Host.StepSeconds(0.3);
         Assert.True(screen.ActiveSelf);
         Assert.False(rig.Screens.Joystick!.ActiveSelf);
 
@@ -37,8 +38,30 @@ public class ScreenZoneTests
         rig.Hero.Transform.Position = Vector3.Zero;
         rig.Host.StepSeconds(0.1);
         rig.Hero.Transform.Position = new Vector3(x, 0.05f, z);
-        rig.Host.StepSeconds(0.1);
+        rig.Host.StepSeconds(0.3);
         Assert.True(screen.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.Right)]
+    [InlineData(Key.Left)]
+    public void A_pad_opens_when_the_hero_stops_on_it_never_while_the_hero_crosses_it(Key walk)
+    {
+        var rig = new BaseRig();
+        var shop = BaseRig.Content.Screens.Shop;
+        float from = walk == Key.Right ? -3 : 3;
+        rig.Hero.Transform.Position = new Vector3(shop.X + from, 0.05f, shop.Z);
+        rig.Input.HoldKey(walk);
+        rig.Host.RunUntil(() => MathF.Abs(rig.Hero.Transform.Position.X - shop.X) > 3.5f, 240, "the hero crosses the pad");
+        Assert.False(rig.Shop.GameObject.ActiveSelf);
+
+        // Back onto the pad and stop there: the screen opens a moment later.
+        rig.Input.ReleaseKey(walk);
+        rig.Hero.Transform.Position = new Vector3(shop.X, 0.05f, shop.Z);
+        rig.Host.StepSeconds(ScreenZone.StillSeconds / 2);
+        Assert.False(rig.Shop.GameObject.ActiveSelf);
+        rig.Host.StepSeconds(ScreenZone.StillSeconds);
+        Assert.True(rig.Shop.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -1,0 +1,136 @@
+using Hewstead.Engine.Core;
+using Hewstead.Engine.Services;
+using Hewstead.Engine.UI;
+using Hewstead.Game.Economy;
+using Hewstead.Game.Weapons;
+
+namespace Hewstead.Game.Pier;
+
+/// <summary>
+/// The pier screen: a visit to the island at most once an hour of wall-clock time, and the opening of the
+/// chests waiting in the inventory into crystals and a new weapon. After a visit the screen shows "Next
+/// visit" and a countdown instead of the visit control, also across restarts: the next visit moment is
+/// an absolute local time under "PirsTime".
+/// </summary>
+public sealed partial class Pirs : Behaviour
+{
+    public const string TimeKey = "PirsTime";
+    public const string VisitTextPrefix = "Next visit\n";
+    public static readonly TimeSpan VisitPeriod = TimeSpan.FromHours(1);
+
+    private Inventory? _inventory;
+    private Text? _visitIslandText;
+    private Button? _visitIslandBtn;
+    private GameObject? _openChest;
+    private Text? _chestCount;
+    private Button? _openChestBtn;
+    private GameObject? _inventoryFullSign;
+    private WeaponInventoryItem? _weaponFromBox;
+    private Prefab? _flyCurrencyPrefab;
+    private TimeSpan _lastTime;
+    private TimeSpan _timeLeft;
+    private Weapon? _lastBoxWeapon;
+    private long shownSecond = long.MinValue;
+
+    public Inventory? Inventory { get => _inventory; set => _inventory = value; }
+    public Text? VisitIslandText { get => _visitIslandText; set => _visitIslandText = value; }
+    /// <summary>The visit control; its object is active exactly while a visit is allowed.</summary>
+    public Button? VisitIslandBtn { get => _visitIslandBtn; set => _visitIslandBtn = value; }
+    /// <summary>The chest panel, active while at least one chest waits.</summary>
+    public GameObject? OpenChest { get => _openChest; set => _openChest = value; }
+    public Text? ChestCount { get => _chestCount; set => _chestCount = value; }
+    public Button? OpenChestBtn { get => _openChestBtn; set => _openChestBtn = value; }
+    public GameObject? InventoryFullSign { get => _inventoryFullSign; set => _inventoryFullSign = value; }
+    /// <summary>The tile that shows the opened chest's weapon; its parent is the weapon panel.</summary>
+    public WeaponInventoryItem? WeaponFromBox { get => _weaponFromBox; set => _weaponFromBox = value; }
+    public Prefab? FlyCurrencyPrefab { get => _flyCurrencyPrefab; set => _flyCurrencyPrefab = value; }
+
+    /// <summary>The moment from which a visit is allowed again.</summary>
+    public TimeSpan LastTime => _lastTime;
+    public TimeSpan TimeLeft => _timeLeft;
+    public bool VisitAllowed => _timeLeft <= TimeSpan.Zero;
+
+    private TimeSpan Now => TimeSpan.FromTicks(Runtime.Clock.NowTicks);
+
+    /// <summary>Opening: the stored visit moment, the chest panel, any weapon still waiting, and the visit state.</summary>
+    protected override void OnEnable()
+    {
+        ReadVisitMoment();
+        LoadPendingWeapon();
+        RedrawOpenBox();
+        var now = Now;
+        _timeLeft = TimeBetween(_lastTime, now);
+        if (_timeLeft > VisitPeriod) HoldVisitWithinPeriod(now);
+        ShowVisit(_timeLeft > TimeSpan.Zero);
+    }
+
+    /// <summary>The visit control's action: the next visit is allowed one hour from now, stored at once.</summary>
+    /// <remarks>
+    /// The screen keeps offering the visit until it is next opened; the control also takes the hero to
+    /// the island, so this screen is gone before that could matter.
+    /// </remarks>
+    public void VisitIsland()
+    {
+        _lastTime = Now + VisitPeriod;
+        Runtime.Store.SetString(TimeKey, MomentText.Format(_lastTime));
+    }
+
+    /// <summary>Counts down by the frame's duration to the nearest millisecond; at zero or below the visit is offered.</summary>
+    protected override void Update()
+    {
+        if (_timeLeft > TimeSpan.Zero)
+        {
+            double ms = Math.Round(Runtime.Time.DeltaTime * 1000.0, MidpointRounding.AwayFromZero);
+            _timeLeft -= TimeSpan.FromMilliseconds(ms);
+            // The frame that reaches zero still shows 00:00:00 with the control hidden; the next offers it.
+            ShowVisit(waiting: true);
+        }
+        else ShowVisit(waiting: false);
+    }
+
+    private void ReadVisitMoment()
+    {
+        var store = Runtime.Store;
+        if (!store.HasKey(TimeKey)) return;
+        string text = store.GetString(TimeKey);
+        if (MomentText.TryParse(text, out var moment)) _lastTime = moment;
+        else
+        {
+            // An unreadable moment cannot lock the pier: it is kept aside and the visit is allowed.
+            DamagedSave.Keep(store, Runtime.Log, TimeKey, text, "not a moment");
+            store.DeleteKey(TimeKey);
+            _lastTime = TimeSpan.Zero;
+        }
+    }
+
+    // A visit moment further ahead than one period can only come from a clock set back: waiting the whole
+    // difference would lock the pier for as long as the clock was moved, so the wait is cut to one period.
+    private void HoldVisitWithinPeriod(TimeSpan now)
+    {
+        Runtime.Log.Warn($"Pier visit moment {MomentText.Format(_lastTime)} lies more than an hour ahead (clock set back?); the next visit is an hour from now.");
+        _lastTime = now + VisitPeriod;
+        _timeLeft = VisitPeriod;
+        Runtime.Store.SetString(TimeKey, MomentText.Format(_lastTime));
+    }
+
+    // Any stored moment is accepted, even one near the ends of the time range, without overflowing.
+    private static TimeSpan TimeBetween(TimeSpan moment, TimeSpan now) =>
+        TimeSpan.FromTicks((long)Int128.Clamp((Int128)moment.Ticks - now.Ticks, long.MinValue, long.MaxValue));
+
+    private void ShowVisit(bool waiting)
+    {
+        if (_visitIslandBtn is not null && _visitIslandBtn.GameObject.ActiveSelf == waiting) _visitIslandBtn.GameObject.SetActive(!waiting);
+        if (_visitIslandText is null) return;
+        if (!waiting)
+        {
+            shownSecond = long.MinValue;
+            if (_visitIslandText.Value.Length > 0) _visitIslandText.Value = "";
+            return;
+        }
+        // The text changes once a second; formatting it every frame would make garbage for nothing.
+        long second = _timeLeft.Ticks / TimeSpan.TicksPerSecond;
+        if (second == shownSecond && _visitIslandText.Value.Length > 0) return;
+        shownSecond = second;
+        _visitIslandText.Value = VisitTextPrefix + CountdownText.Format(_timeLeft);
+    }
+}
