@@ -29,9 +29,8 @@ public static class SaveNoticeView
         if (message is null) return null;
         var obj = scene.CreateUI(ObjectName, canvas);
         obj.RectTransform.Anchor(new Vector2(0.5f, 1)).Place(new Vector2(0, -170), new Vector2(680, 130));
-        UiFactory.Panel(obj, Palette.Panel, 20);
-        var text = UiFactory.Label(scene, obj.Transform, "NoticeText", message, 30, TextAlign.Center, inset: 16);
-        text.ShrinkToFit = true;
+        ScreenKit.Panel(obj, Palette.Panel, 20);
+        ScreenKit.Label(obj, "NoticeText", message, 30, TextAlign.Center).GameObject.RectTransform.Stretch(16);
         obj.AddComponent<Button>().OnClick.AddListener(() => obj.SetActive(false));
         scene.Runtime.Log.Warn($"save: told the player that progress will not be kept ({scene.Runtime.Store.Trouble})");
         return obj;
