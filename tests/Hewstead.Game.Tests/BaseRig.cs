@@ -26,6 +26,9 @@ internal sealed class BaseRig
         Rig = GameTestRig.Base(store, Random, clock, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
     }
 
+    /// <summary>The designer content the base is built from (the project's one load).</summary>
+    public static GameContent Content => GameTestRig.Content;
+
     public GameTestRig Rig { get; }
     public ScriptedRandom Random { get; } = new();
     public MemoryLog Log => Rig.Log;
