@@ -2,12 +2,11 @@ using BenchmarkDotNet.Running;
 using Hewstead.Bench;
 
 // Whole-run measurements have their own words; anything else goes to BenchmarkDotNet.
+//   all [PAIRS]   every figure in one table, each beside its baseline from the same run (PAIRS runs of each process figure, default 3)
 //   chop          the chopping measurements (walking and chop allocations, chop frame time, window ratio)
 //   --allocations steady-frame and warm-popup allocations
-//   startup       start to the base's first frame, windowed, against a bare Raylib-cs window
+if (args is ["all", ..]) return AllRun.Run(args);
 if (args is ["chop", ..]) return ChopRun.Run();
-if (args is ["startup", ..]) return StartupRun.Run();
-if (args is ["bare-window", ..]) return StartupRun.BareWindow();
 if (args.Contains("--allocations"))
 {
     AllocationRuns.Run();
