@@ -29,12 +29,13 @@ public sealed class GameContent
             return File.ReadAllText(path);
         }
         var weapons = WeaponCatalog.Load(Read(WeaponsFile), WeaponsFile);
+        var screens = ScreensData.Load(Read(ScreensFile), ScreensFile, weapons);
         return new GameContent
         {
             Weapons = weapons,
             Forest = ForestLayout.Load(Read(ForestFile), ForestFile),
-            Screens = ScreensData.Load(Read(ScreensFile), ScreensFile, weapons),
-            Exchange = ExchangeData.Load(Read(ExchangeFile), ExchangeFile),
+            Screens = screens,
+            Exchange = ExchangeData.Load(Read(ExchangeFile), ExchangeFile, screens),
         };
     }
 
