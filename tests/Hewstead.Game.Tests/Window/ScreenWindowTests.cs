@@ -27,6 +27,7 @@ public class ScreenWindowTests
     [InlineData("shop")]
     [InlineData("store")]
     [InlineData("exchange")]
+    [InlineData("upgrade")]
     public void ScreenOpensInTheWindowAndShowsACard(string screen)
     {
         if (!GameProcess.CanOpenWindow) return; // no display and no xvfb-run: nothing to look at
