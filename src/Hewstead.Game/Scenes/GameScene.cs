@@ -40,6 +40,7 @@ public static class GameScene
         forest.Blade.NewTree.AddListener(payout.StartTally);
         forest.Blade.TreeComplete.AddListener(() => screens.Wood.AddWood(payout.TalliedWood));
         BuildingSetup.Build(context, screens.Host, forest.Blade);
+        SaveNoticeView.Build(scene, canvas.Transform);
     }
 
     private static void Sky(Scene scene)
