@@ -21,7 +21,7 @@ public static class GameScene
     {
         Sky(scene);
         Island(scene);
-        var canvas = UiFactory.Canvas(scene);
+        var canvas = ScreenKit.Canvas(scene);
         var joystick = HeroSetup.BuildJoystick(scene, canvas.Transform);
         var wallet = WalletView(scene, canvas.Transform);
         var popup = PopupTemplate.Create();
@@ -77,8 +77,10 @@ public static class GameScene
     {
         var obj = scene.CreateUI("Wallet", canvas);
         obj.RectTransform.Anchor(new Vector2(0, 1)).Place(new Vector2(24, -24), new Vector2(Wallet.Width, Wallet.CompactHeight));
-        UiFactory.Panel(obj, Palette.Panel, 22);
-        var text = UiFactory.Label(scene, obj.Transform, "WalletText", "", 46, TextAlign.Left, inset: 22);
+        ScreenKit.Panel(obj, Palette.Panel, 22);
+        var text = ScreenKit.Label(obj, "WalletText", "", 46, TextAlign.Left);
+        text.Rect.Stretch(22);
+        text.ShrinkToFit = false; // the wallet grows to show all its lines rather than shrinking them
         var wallet = obj.AddComponent<Wallet>();
         wallet.WoodText = text;
         obj.AddComponent<Button>().OnClick.AddListener(wallet.SwitchSize);
@@ -87,7 +89,9 @@ public static class GameScene
 
     private static void Developer(Scene scene, Transform canvas, Wallet wallet, ChopPayout payout, GameContent content)
     {
-        UiFactory.Button(scene, canvas, "GrantButton", "+10k (F9)", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(200, 72), wallet.ResetSave);
+        var grant = ScreenKit.Button(canvas.GameObject, "GrantButton", "+10k (F9)", Palette.Accent, 30);
+        grant.GameObject.RectTransform.Anchor(new Vector2(1, 1)).Place(new Vector2(-20, -140), new Vector2(200, 72));
+        grant.OnClick.AddListener(wallet.ResetSave);
         scene.Create("Developer").AddComponent<DeveloperKeys>(k =>
         {
             k.Wallet = wallet;
