@@ -35,6 +35,7 @@ public static class GameScene
         if (scene.Runtime.Shared<DeveloperMode>().Enabled) Developer(scene, canvas.Transform, wallet, payout, content);
         var forest = ForestSetup.Build(context);
         var screens = ScreensSetup.Build(context);
+        ExchangeSetup.Build(context, screens.Host);
         // A finished tree's wood also fills the store stand's counter, so the stand can be used in play.
         forest.Blade.NewTree.AddListener(payout.StartTally);
         forest.Blade.TreeComplete.AddListener(() => screens.Wood.AddWood(payout.TalliedWood));

@@ -21,6 +21,7 @@ public static class ScreenPlaces
         {
             "forge" => (PropArt.Forge(), "FF8A65", 0f),
             "shop" => (PropArt.MarketStall(), "FFD54F", radius + 0.5f),
+            "exchange" => (PropArt.ExchangeHouse(), "AB47BC", radius + 0.9f),
             _ => (PropArt.StoreStand(), "4FC3F7", radius + 0.4f),
         };
         Add(scene, model, zone, new Vector3(0, 0, behind));
