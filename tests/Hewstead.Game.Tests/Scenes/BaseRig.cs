@@ -51,6 +51,7 @@ internal sealed class BaseRig
     public Shop Shop => Scene.FindObjectOfType<Shop>(includeInactive: true)!;
     public Store Stand => Scene.FindObjectOfType<Store>(includeInactive: true)!;
     public WoodHolder Wood => Scene.FindObjectOfType<WoodHolder>()!;
+    public Hewstead.Game.Exchange.ExchangeCenter Exchange => Scene.FindObjectOfType<Hewstead.Game.Exchange.ExchangeCenter>(includeInactive: true)!;
 
     /// <summary>A restart: a new runtime over the same store and clock.</summary>
     public BaseRig Restart() => new(Store, Clock);

@@ -12,15 +12,26 @@ public class ScreenFrameAllocationTests
     [InlineData("forge")]
     [InlineData("shop")]
     [InlineData("store")]
+    [InlineData("exchange")]
     public void Steady_frames_of_an_open_screen_allocate_nothing(string name)
     {
         string fifty = string.Concat(Enumerable.Range(0, 50).Select(i => $"[Hatchet|{i % 3}|{1 + i % 15}|0:{2 + i % 5}|{1 + i % 4}|]"));
         var rig = new BaseRig(stored: [(Inventory.WeaponsKey, fifty), (Hero.SaveKey, "Axe|2|12|0:8,1:1|3|")]);
+        // Every rate unlocked, each with an order running (its bar fills every frame) and a full bank.
+        var rates = BaseRig.Content.Exchange.Rates;
+        rig.Store.SetInt(Hewstead.Game.Exchange.ExchangeCenter.LevelKey, rates.Count - 1);
+        rig.Store.SetString(Hewstead.Game.Exchange.ExchangeCenter.BankKey, "1:3,2:5,3:1,4:1");
+        foreach (var rate in rates)
+        {
+            rig.Store.SetInt(Hewstead.Game.Exchange.StoredOrder.CountKey(rate.ProductAndPrice[0].Key), 50);
+            rig.Store.SetString(Hewstead.Game.Exchange.StoredOrder.TimeKey(rate.ProductAndPrice[0].Key), Hewstead.Game.Economy.MomentText.Format(TimeSpan.FromTicks(rig.Clock.NowTicks)));
+        }
         Behaviour screen = name switch
         {
             "inventory" => rig.InventoryScreen,
             "forge" => rig.Forges[0],
             "shop" => rig.Shop,
+            "exchange" => rig.Exchange,
             _ => rig.Stand,
         };
         rig.Open(screen);

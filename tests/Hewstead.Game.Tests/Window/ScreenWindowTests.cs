@@ -26,6 +26,7 @@ public class ScreenWindowTests
     [InlineData("forge")]
     [InlineData("shop")]
     [InlineData("store")]
+    [InlineData("exchange")]
     public void ScreenOpensInTheWindowAndShowsACard(string screen)
     {
         if (!GameProcess.CanOpenWindow) return; // no display and no xvfb-run: nothing to look at
