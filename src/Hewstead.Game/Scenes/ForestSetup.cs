@@ -89,13 +89,16 @@ public static class ForestSetup
             if (!hitShow.HoldsCamera) camera.SetHeroCamera();
         });
         camera.CameraComplete.AddListener(() => joystick.SetActive(true));
+        var way = WayMarker.Build(scene, context.Hero,
+            parent => PlaceBadge.Build(scene, parent, PlaceIcons.For("tree", Hewstead.Game.Art.Palette.Accent), Vector3.Zero).GameObject);
+        blade.NewTree.AddListener(way.Done);
         return new ForestParts(camera, blade, spawner, hint);
     }
 
     private static CameraController BuildCamera(Scene scene, Hero hero)
     {
         var obj = scene.Create("Main Camera");
-        obj.AddComponent<Camera>().FieldOfView = 60;
+        obj.AddComponent<Camera>().FieldOfView = CameraController.FollowFieldOfView;
         obj.AddComponent<CameraDepthTextureMode>(c => c.depthTextureMode = DepthTextureMode.Depth);
         obj.Transform.Position = hero.Transform.Position + CameraController.FollowOffset;
         obj.Transform.EulerAngles = CameraController.HeroAngles;
