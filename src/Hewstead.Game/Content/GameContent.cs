@@ -7,6 +7,7 @@ public sealed class GameContent
     public const string WeaponsFile = "weapons.json";
     public const string ForestFile = "forest.json";
     public const string ScreensFile = "screens.json";
+    public const string BuildingsFile = "buildings.json";
     public const string ExchangeFile = "exchange.json";
 
     public required WeaponCatalog Weapons { get; init; }
@@ -16,6 +17,8 @@ public sealed class GameContent
     /// <summary>Where the forges, the shop and the store stand stand, and what they offer.</summary>
     public required ScreensData Screens { get; init; }
 
+    /// <summary>The building sites, the upgrade board's levels, and what finished buildings give.</summary>
+    public required BuildingsData Buildings { get; init; }
     /// <summary>Where the exchange stands, its rates and its level-up prices.</summary>
     public required ExchangeData Exchange { get; init; }
 
@@ -29,12 +32,14 @@ public sealed class GameContent
             return File.ReadAllText(path);
         }
         var weapons = WeaponCatalog.Load(Read(WeaponsFile), WeaponsFile);
+        var screens = ScreensData.Load(Read(ScreensFile), ScreensFile, weapons);
         return new GameContent
         {
             Weapons = weapons,
             Forest = ForestLayout.Load(Read(ForestFile), ForestFile),
-            Screens = ScreensData.Load(Read(ScreensFile), ScreensFile, weapons),
-            Exchange = ExchangeData.Load(Read(ExchangeFile), ExchangeFile),
+            Screens = screens,
+            Buildings = BuildingsData.Load(Read(BuildingsFile), BuildingsFile),
+            Exchange = ExchangeData.Load(Read(ExchangeFile), ExchangeFile, screens),
         };
     }
 

@@ -39,6 +39,8 @@ public static class GameScene
         // A finished tree's wood also fills the store stand's counter, so the stand can be used in play.
         forest.Blade.NewTree.AddListener(payout.StartTally);
         forest.Blade.TreeComplete.AddListener(() => screens.Wood.AddWood(payout.TalliedWood));
+        BuildingSetup.Build(context, screens.Host, forest.Blade);
+        SaveNoticeView.Build(scene, canvas.Transform);
     }
 
     private static void Sky(Scene scene)
