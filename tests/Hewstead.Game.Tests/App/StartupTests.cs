@@ -39,7 +39,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void StartupInitializesAnalyticsOnceAndAppliesTheStoredSoundBeforeTheBaseLoads()
+    public void Startup_initializes_analytics_once_and_applies_the_stored_sound_before_the_base_loads()
     {
         var store = new MemorySaveStore();
         store.SetFloat(SoundSetting.Key, SoundSetting.Off);
@@ -56,7 +56,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void TheLoadingBarFillsAsThePreparationStepsRunOnePerFrame()
+    public void The_loading_bar_fills_as_the_preparation_steps_run_one_per_frame()
     {
         var launched = Launch(new MemorySaveStore(), untilGame: false);
         var preloader = launched.Runtime.Scene!.FindObjectOfType<Preloader>()!;
@@ -100,7 +100,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void AnUnknownSceneFromAControlIsLoggedAndTheBaseGoesOn()
+    public void An_unknown_scene_from_a_control_is_logged_and_the_base_goes_on()
     {
         var launched = Launch(new MemorySaveStore(), untilGame: true);
         var scene = launched.Runtime.Scene!;
@@ -108,5 +108,26 @@ public class StartupTests
         launched.Host.Step();
         Assert.Same(scene, launched.Runtime.Scene);
         Assert.True(launched.Log.Contains("'Nowhere' is not registered"));
+    }
+
+    [Fact]
+    public void APreparationStepThatFailsIsLoggedAndTheBaseStillLoads()
+    {
+        var launched = Launch(new MemorySaveStore(), untilGame: false);
+        var preloader = launched.Runtime.Scene!.FindObjectOfType<Preloader>()!;
+        preloader.Steps = [new PreparationStep("Breaking", () => throw new InvalidOperationException("no")), .. preloader.Steps];
+        launched.Host.RunUntil(() => launched.Runtime.Scene!.Name == HewsteadGame.GameSceneName, 60, "the base loaded");
+        Assert.True(launched.Log.Contains("startup: Breaking failed"));
+    }
+
+    [Fact]
+    public void TheRehearsalOfTheBaseLeavesThePlayersSaveUntouched()
+    {
+        var store = new MemorySaveStore();
+        var runtime = new Runtime(RuntimeServices.ForTests(store: store, input: new ScriptedInput(new(720, 1280))));
+        HewsteadGame.Register(runtime, Content);
+        BaseRehearsal.Run(runtime, Content);
+        Assert.Empty(store.Values);
+        Assert.Equal(0, store.Writes);
     }
 }

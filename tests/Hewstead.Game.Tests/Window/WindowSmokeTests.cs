@@ -5,7 +5,7 @@ namespace Hewstead.Game.Tests.Window;
 public class WindowSmokeTests
 {
     [Fact]
-    public void GameSceneRendersGroundPropsAndWallet()
+    public void Game_scene_renders_ground_props_and_wallet()
     {
         if (!GameProcess.CanOpenWindow) return; // no display and no xvfb-run: nothing to look at
         var folder = Path.Combine(Path.GetTempPath(), "hewstead-window-" + Guid.NewGuid().ToString("N"));
