@@ -30,12 +30,12 @@ internal sealed record CommandLine
           --frames N           stop after N frames; game time then advances 1/60 s per frame
           --screenshot PATH    with --frames: write the last frame as a PNG
           --seed N             seed the game's random stream (default: from the clock)
-          --scene NAME         start in another registered scene (developer scenes)
+          --scene NAME         start in another registered scene (Island, or developer scenes)
           --render-only        draw without game logic or physics (frame-time baseline)
           --realtime           with --frames: keep real time at 60 frames a second (for driving a real window)
           --frame-times        log the median frame time at exit
           --autoplay           a bot plays: walks to the nearest tree, chops it, moves on
-          --open SCREEN        open a screen of the base at start: inventory, forge, shop or store
+          --open SCREEN        open a screen of the base at start: inventory, forge, shop, store or pier
           --press KEY@FRAME    tap a key at a frame (F8, F9, Escape, W, …); repeatable
           --click X,Y@FRAME    click at a window pixel (from the top-left) at a frame; repeatable
           --dev                developer controls: the "+10k" button, F8 (pay a random weapon's

@@ -7,6 +7,7 @@ public sealed class GameContent
     public const string WeaponsFile = "weapons.json";
     public const string ForestFile = "forest.json";
     public const string ScreensFile = "screens.json";
+    public const string IslandFile = "island.json";
 
     public required WeaponCatalog Weapons { get; init; }
     /// <summary>The world trees, the regrowth kinds, the branch spacing and the chests.</summary>
@@ -14,6 +15,9 @@ public sealed class GameContent
 
     /// <summary>Where the forges, the shop and the store stand stand, and what they offer.</summary>
     public required ScreensData Screens { get; init; }
+
+    /// <summary>The island's grove and chests, in the forest's form and under the forest's rules.</summary>
+    public required ForestLayout Island { get; init; }
 
     /// <summary>Reads every data file in <paramref name="folder"/>; a bad file throws with its name and the problem.</summary>
     public static GameContent Load(string folder)
@@ -30,6 +34,7 @@ public sealed class GameContent
             Weapons = weapons,
             Forest = ForestLayout.Load(Read(ForestFile), ForestFile),
             Screens = ScreensData.Load(Read(ScreensFile), ScreensFile, weapons),
+            Island = ForestLayout.Load(Read(IslandFile), IslandFile),
         };
     }
 

@@ -55,7 +55,7 @@ public static class ScreensSetup
         _ => null,
     };
 
-    private static void Zone(Scene scene, ScreenHost host, GameObject screen, string kind, string title, float x, float z, float size)
+    internal static void Zone(Scene scene, ScreenHost host, GameObject screen, string kind, string title, float x, float z, float size)
     {
         var zone = scene.Create(title + " Zone");
         zone.Transform.Position = new Vector3(x, 0, z);
