@@ -16,9 +16,9 @@ namespace Hewstead.Bench;
 /// <summary>
 /// Whole-run measurements of the chopping game: allocations of walking frames and of each chop, the time
 /// of a chop's frame, and (when a display or xvfb-run is there) the window's median frame time during
-/// autoplay against the render-only baseline of the same build.
+/// autoplay, played frames against frozen frames of the same picture in the same process.
 /// </summary>
-internal static partial class ChopRun
+internal static class ChopRun
 {
     public static int Run()
     {
@@ -83,64 +83,19 @@ internal static partial class ChopRun
 
     private static int Window()
     {
-        var root = FindRoot();
-        var game = Path.Combine(root, "src", "Hewstead", "bin", "Release", "net10.0", "Hewstead.dll");
-        if (!File.Exists(game))
+        if (!File.Exists(ChildRun.Game))
         {
-            Console.WriteLine($"window: {game} is not built; run `dotnet build src/Hewstead -c Release` first");
+            Console.WriteLine($"window: {ChildRun.Game} is not built; run `dotnet build src/Hewstead -c Release` first");
             return 1;
         }
-        string? xvfb = new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && xvfb is null)
+        if (!ChildRun.CanOpenWindows)
         {
             Console.WriteLine("window: no display and no xvfb-run; skipped");
             return 0;
         }
-        double baseline = MedianFrame(game, xvfb, "--render-only");
-        double playing = MedianFrame(game, xvfb, "--autoplay");
-        Console.WriteLine($"window median frame: autoplay {playing:F3} ms, render-only {baseline:F3} ms, ratio {playing / baseline:F2}");
+        // Played and frozen frames alternate in one process, so both show the same picture.
+        var log = ChildRun.Run(ChildRun.Game, true, "--frames", "900", "--frame-times", "--seed", "3", "--autoplay", "--frozen-blocks", "10").Log;
+        foreach (var line in log.Split('\n').Where(l => l.Contains("frames ", StringComparison.Ordinal))) Console.WriteLine($"window {line.Trim()}");
         return 0;
     }
-
-    private static double MedianFrame(string game, string? xvfb, string mode)
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "hewstead-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            {
-                start.FileName = xvfb!;
-                foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) start.ArgumentList.Add(a);
-            }
-            else start.FileName = "dotnet";
-            foreach (var a in new[] { game, "--save", Path.Combine(folder, "save.db"), "--frames", "900", "--frame-times", "--seed", "3", mode })
-                start.ArgumentList.Add(a);
-            using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            process.WaitForExit();
-            // The game logs to the file beside its save (the console only gets warnings).
-            var logPath = Path.Combine(folder, "hewstead.log");
-            var log = File.Exists(logPath) ? File.ReadAllText(logPath) : "";
-            var match = MedianPattern().Match(log);
-            if (!match.Success) throw new InvalidOperationException($"no frame-time line in the {mode} run:\n{log}{output.Result}{errors.Result}");
-            return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
-        }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        }
-    }
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Hewstead.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("Hewstead.slnx not found above the bench folder.");
-    }
-
-    [GeneratedRegex(@"median frame ([0-9.]+) ms")]
-    private static partial Regex MedianPattern();
 }

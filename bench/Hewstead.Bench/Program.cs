@@ -2,8 +2,10 @@ using BenchmarkDotNet.Running;
 using Hewstead.Bench;
 
 // Whole-run measurements have their own words; anything else goes to BenchmarkDotNet.
+//   all [PAIRS]   every figure in one table, each beside its baseline from the same run (PAIRS runs of each process figure, default 3)
 //   chop          the chopping measurements (walking and chop allocations, chop frame time, window ratio)
 //   --allocations steady-frame and warm-popup allocations
+if (args is ["all", ..]) return AllRun.Run(args);
 if (args is ["chop", ..]) return ChopRun.Run();
 if (args.Contains("--allocations"))
 {

@@ -17,8 +17,10 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
     {
         var list = runtime.Ui.DrawList;
         (Vector2 Min, Vector2 Max)? currentClip = null;
-        foreach (var g in list)
+        // Indexed: the draw list is an interface here, and its boxed enumerator was a window frame's only garbage.
+        for (int i = 0; i < list.Count; i++)
         {
+            var g = list[i];
             if (!g.IsActiveAndEnabled) continue;
             var clip = ScrollView.ClipFor(g);
             if (clip != currentClip)

@@ -42,6 +42,12 @@ internal sealed class MeshCache : IDisposable
         return entry.Parts;
     }
 
+    /// <summary>Keeps a mesh that is alive but out of view from being swept (and uploaded again when it comes back).</summary>
+    public void Touch(GameMesh mesh, long frame)
+    {
+        if (entries.TryGetValue(mesh, out var entry)) entry.LastUsedFrame = frame;
+    }
+
     /// <summary>Frees meshes not drawn in the last <paramref name="frames"/> frames (destroyed objects' meshes).</summary>
     public void Sweep(long frame, long frames = 120)
     {

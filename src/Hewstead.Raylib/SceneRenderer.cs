@@ -32,6 +32,15 @@ internal sealed class SceneRenderer : IDisposable
 
     public int MeshUploads => meshes.Uploads;
 
+    /// <summary>Meshes drawn and their triangles in the last frame (culled objects not counted).</summary>
+    public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
+
+    /// <summary>Off draws every mesh renderer whatever the view: for measuring what culling saves.</summary>
+    public bool Culling { get; set; } = true;
+
+    private ViewFrustum view;
+
     public Vector4 ClearColor => camera?.ClearColor ?? new Vector4(0.31f, 0.76f, 0.97f, 1f);
 
     /// <summary>Finds what to draw; call before BeginDrawing so the clear colour is known.</summary>
@@ -84,6 +93,8 @@ internal sealed class SceneRenderer : IDisposable
             FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
+        view = new ViewFrustum(t.Position, t.Forward, t.Up, camera.FieldOfView, aspect, camera.Near, camera.Far);
+        DrawCalls = Triangles = 0;
         var sunDir = light is null ? Vector3.Normalize(new Vector3(0.5f, -1f, 0.4f)) : light.Transform.Forward;
         shader.SetLight(Handedness.ToRaylib(sunDir), light?.Color ?? new Vector3(0.9f), light?.Ambient ?? new Vector3(0.45f));
         BeginMode3D(cam);
@@ -105,8 +116,14 @@ internal sealed class SceneRenderer : IDisposable
     {
         var mesh = renderer.GameObject.GetComponent<MeshFilter>()?.Mesh;
         if (mesh is null || mesh.VertexCount == 0) return;
+        var world = renderer.Transform.WorldMatrix;
+        if (Culling && !view.MayShow(mesh.Bounds, world))
+        {
+            meshes.Touch(mesh, frame);
+            return;
+        }
         var parts = meshes.Get(mesh, frame);
-        var matrix = Handedness.ToRaylib(renderer.Transform.WorldMatrix);
+        var matrix = Handedness.ToRaylib(world);
         for (int s = 0; s < parts.Length; s++)
         {
             if (parts[s].VertexCount == 0) continue;
@@ -114,6 +131,8 @@ internal sealed class SceneRenderer : IDisposable
             shader.SetSurface(m.Emission, m.Unlit);
             material.Maps[0].Color = ToColor(m.Color);
             DrawMesh(parts[s], material, matrix);
+            DrawCalls++;
+            Triangles += parts[s].TriangleCount;
         }
     }
 

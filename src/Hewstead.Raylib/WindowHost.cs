@@ -44,9 +44,10 @@ public sealed class WindowHost
             if (!input.SeesEveryClick) runtime.Log.Info("input: clicks shorter than a frame may be missed on this platform");
             input.Poll();
             start?.Invoke(runtime);
-            var frameTimes = new List<double>();
+            scene.Culling = !options.NoCulling;
+            var stats = new FrameStats(2, options.Frames ?? 60 * 60 * 10);
             var clock = Stopwatch.StartNew();
-            long frame = 0;
+            long frame = 0, steadyBytes = 0;
             while (!WindowShouldClose() && !runtime.QuitRequested)
             {
                 foreach (var e in options.Script)
@@ -58,8 +59,10 @@ public sealed class WindowHost
                 Bot.ScreenSize = input.ScreenSize;
                 options.BeforeFrame?.Invoke();
                 float dt = options.FixedStep ? 1f / 60f : MathF.Min(GetFrameTime(), 0.1f);
+                bool frozen = options.FrozenBlocks > 0 && frame / options.FrozenBlocks % 2 == 1;
                 long before = Stopwatch.GetTimestamp();
-                if (!options.RenderOnly) runtime.Frame(dt);
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                if (!frozen) runtime.Frame(dt);
                 Bot.EndFrame();
                 sound.Play(runtime);
                 var active = runtime.Scene;
@@ -76,14 +79,13 @@ public sealed class WindowHost
                 bool last = options.Frames is { } n && frame >= n;
                 if (last && options.ScreenshotPath is { } path) SaveScreenshot(path, runtime.Log);
                 EndDrawing();
-                frameTimes.Add(Stopwatch.GetElapsedTime(before).TotalMilliseconds);
+                // The first second warms caches and code; frames after it are the steady ones.
+                if (frame > WarmFrames) steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                if (frame > WarmFrames) stats.Add(frozen ? 1 : 0, Stopwatch.GetElapsedTime(before).TotalMilliseconds, scene.DrawCalls, scene.Triangles);
                 if (last) break;
             }
-            if (options.ReportFrameTimes && frameTimes.Count > 0)
-            {
-                frameTimes.Sort();
-                runtime.Log.Info($"frames: {frameTimes.Count}, median frame {frameTimes[frameTimes.Count / 2]:F3} ms, wall {clock.Elapsed.TotalSeconds:F1} s, mesh uploads {scene.MeshUploads}");
-            }
+            if (options.ReportFrameTimes)
+                Report(runtime.Log, stats, options.FrozenBlocks > 0, steadyBytes, clock.Elapsed, scene.MeshUploads);
         }
         finally
         {
@@ -91,6 +93,16 @@ public sealed class WindowHost
             CloseWindow();
         }
         return 0;
+    }
+
+    private const int WarmFrames = 60;
+
+    private static void Report(ILog log, FrameStats stats, bool frozenToo, long steadyBytes, TimeSpan wall, int uploads)
+    {
+        int steady = stats.Count(0) + stats.Count(1);
+        log.Info($"frames played: {stats.Describe(0)}");
+        if (frozenToo) log.Info($"frames frozen: {stats.Describe(1)}");
+        log.Info($"steady frames allocated {steadyBytes} B over {steady} frames; wall {wall.TotalSeconds:F1} s, mesh uploads {uploads}");
     }
 
     private static void SaveScreenshot(string path, ILog log)

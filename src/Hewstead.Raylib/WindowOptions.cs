@@ -10,13 +10,18 @@ public sealed record WindowOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Advance game time by exactly 1/60 s per frame, so a screenshot run is reproducible.</summary>
     public bool FixedStep { get; init; }
-    /// <summary>Skip game logic and physics: the render-only baseline for frame-time measurements.</summary>
-    public bool RenderOnly { get; init; }
+    /// <summary>
+    /// Alternate this many frames of play with as many frames drawn with the game frozen (no game frame,
+    /// the picture the last played frame left): the baseline of the same picture, in the same process.
+    /// </summary>
+    public int FrozenBlocks { get; init; }
+    /// <summary>Draw every mesh renderer whatever the view (to measure what culling saves).</summary>
+    public bool NoCulling { get; init; }
     /// <summary>Key taps and clicks to play at given frames (developer scripts, window tests).</summary>
     public IReadOnlyList<ScriptedEvent> Script { get; init; } = [];
     /// <summary>Called each frame after polling and before the game's frame (a bot driving <see cref="WindowHost.Bot"/>).</summary>
     public Action? BeforeFrame { get; init; }
-    /// <summary>Write the median frame time to the log at exit.</summary>
+    /// <summary>Write frame times (median, p99, max; played and frozen apart) and steady-frame allocations to the log at exit.</summary>
     public bool ReportFrameTimes { get; init; }
 }
 

@@ -13,7 +13,8 @@ internal sealed record CommandLine
     public string? Scene { get; private init; }
     public string? OpenScreen { get; private init; }
     public bool Help { get; private init; }
-    public bool RenderOnly { get; private init; }
+    public int FrozenBlocks { get; private init; }
+    public bool NoCulling { get; private init; }
     public bool RealTime { get; private init; }
     public bool ReportFrameTimes { get; private init; }
     public bool Autoplay { get; private init; }
@@ -31,11 +32,13 @@ internal sealed record CommandLine
           --screenshot PATH    with --frames: write the last frame as a PNG
           --seed N             seed the game's random stream (default: from the clock)
           --scene NAME         start in another registered scene (Island, or developer scenes)
-          --render-only        draw without game logic or physics (frame-time baseline)
+          --frozen-blocks N    alternate N played frames with N frames drawn with the game frozen
+                               (frame-time baseline of the same picture)
+          --no-cull            draw every mesh, seen or not (to measure what culling saves)
           --realtime           with --frames: keep real time at 60 frames a second (for driving a real window)
-          --frame-times        log the median frame time at exit
+          --frame-times        log frame times (median, p99, max) and allocations at exit
           --autoplay           a bot plays: walks to the nearest tree, chops it, moves on
-          --open SCREEN        open a screen of the base at start: inventory, forge, shop, store or pier
+          --open SCREEN        open a screen of the base at start: inventory, forge, shop, store, settings, exchange or pier
           --press KEY@FRAME    tap a key at a frame (F8, F9, Escape, W, …); repeatable
           --click X,Y@FRAME    click at a window pixel (from the top-left) at a frame; repeatable
           --dev                developer controls: the "+10k" button, F8 (pay a random weapon's
@@ -77,7 +80,12 @@ internal sealed record CommandLine
             {
                 case "--help" or "-h": result = result with { Help = true }; break;
                 case "--headless": result = result with { Headless = true }; break;
-                case "--render-only": result = result with { RenderOnly = true }; break;
+                case "--no-cull": result = result with { NoCulling = true }; break;
+                case "--frozen-blocks":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int blocks) || blocks <= 0)
+                    { error = "--frozen-blocks needs a positive whole number"; return result; }
+                    result = result with { FrozenBlocks = blocks };
+                    break;
                 case "--realtime": result = result with { RealTime = true }; break;
                 case "--frame-times": result = result with { ReportFrameTimes = true }; break;
                 case "--autoplay": result = result with { Autoplay = true }; break;

@@ -7,6 +7,7 @@ public sealed class SceneManager(Runtime runtime)
 {
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
     private string? requested;
+    private Action? beforeBuild;
 
     public Scene? Active { get; private set; }
     public IEnumerable<string> Names => builders.Keys;
@@ -16,9 +17,10 @@ public sealed class SceneManager(Runtime runtime)
 
     /// <summary>
     /// Replaces the active scene at the end of this frame. An unknown name is logged and the current scene
-    /// goes on running.
+    /// goes on running. <paramref name="beforeBuild"/>, when given, runs after the old scene is torn down and
+    /// before the new one is built, so nothing of the old scene can act after it (a reset of the save).
     /// </summary>
-    public void LoadScene(string name)
+    public void LoadScene(string name, Action? beforeBuild = null)
     {
         if (!builders.ContainsKey(name))
         {
@@ -26,6 +28,7 @@ public sealed class SceneManager(Runtime runtime)
             return;
         }
         requested = name;
+        this.beforeBuild = beforeBuild;
     }
 
     /// <summary>Loads a scene at once (hosts at start, tests). Throws for an unknown name.</summary>
@@ -34,7 +37,10 @@ public sealed class SceneManager(Runtime runtime)
         if (!builders.TryGetValue(name, out var builder))
             throw new ArgumentException($"Scene '{name}' is not registered. Known: {string.Join(", ", builders.Keys)}.", nameof(name));
         requested = null;
+        var before = beforeBuild;
+        beforeBuild = null;
         Active?.Unload();
+        before?.Invoke();
         var scene = new Scene(name, runtime);
         Active = scene;
         builder(scene);

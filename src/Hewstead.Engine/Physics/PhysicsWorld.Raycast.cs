@@ -7,6 +7,8 @@ public sealed partial class PhysicsWorld
 {
     private readonly Jitter2.Collision.DynamicTree.RayCastFilterPre rayPre;
     private readonly Jitter2.Collision.DynamicTree.RayCastFilterPost rayPost;
+    /// <summary>The caller's filter during a filtered cast; null otherwise.</summary>
+    private Func<Collider, bool>? rayAccept;
 
     /// <summary>
     /// The nearest solid collider along a ray, from the physics pose. Triggers, colliders that contain the
@@ -29,12 +31,30 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// As <see cref="Raycast(Vector3, Vector3, out RaycastHit, float)"/>, but the ray passes through every
+    /// collider that <paramref name="accept"/> turns down, as if it were not there.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, Func<Collider, bool> accept, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        ArgumentNullException.ThrowIfNull(accept);
+        rayAccept = accept;
+        try
+        {
+            return Raycast(origin, direction, out hit, maxDistance);
+        }
+        finally
+        {
+            rayAccept = null;
+        }
+    }
+
     /// <inheritdoc cref="Raycast(Vector3, Vector3, out RaycastHit, float)"/>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity) =>
         Raycast(origin, direction, out _, maxDistance);
 
     private bool RayPre(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape { IsTrigger: false } s && IsAlive(s.Collider);
+        proxy is ColliderShape { IsTrigger: false } s && IsAlive(s.Collider) && (rayAccept is null || rayAccept(s.Collider));
 
     /// <summary>Jitter reports a ray that starts inside a shape as a hit at 0: that collider is skipped.</summary>
     private static bool RayPost(Jitter2.Collision.DynamicTree.RayCastResult result) =>

@@ -19,6 +19,8 @@ public sealed class ParticleBurst : Behaviour
 
     private Particle[] particles = new Particle[64];
     private int alive;
+    // Set by Play on a looping burst and cleared by Stop: a loop throws again when its bits are gone.
+    private bool looping;
 
     public int Count { get; set; } = 12;
     public float Speed { get; set; } = 3f;
@@ -27,11 +29,13 @@ public sealed class ParticleBurst : Behaviour
     public float Gravity { get; set; } = 9.81f;
     public Vector4 Color { get; set; } = new(0.88f, 0.75f, 0.54f, 1f);
     public Vector4 ColorVariation { get; set; } = new(0.08f, 0.08f, 0.08f, 0f);
+    /// <summary>After <see cref="Play"/>, throw a new burst whenever the last one has vanished, until <see cref="Stop"/>.</summary>
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
 
     public ReadOnlySpan<Particle> Alive => particles.AsSpan(0, alive);
-    public bool IsPlaying => alive > 0;
+    /// <summary>Bits are flying, or a loop is running (it may be between two bursts).</summary>
+    public bool IsPlaying => alive > 0 || looping;
 
     protected override void Awake()
     {
@@ -41,6 +45,7 @@ public sealed class ParticleBurst : Behaviour
     /// <summary>Throws a burst. Random draws come from the runtime's stream, so bursts replay with the seed.</summary>
     public void Play()
     {
+        looping = Loop;
         var random = Runtime.Random;
         var origin = Transform.Position;
         for (int i = 0; i < Count; i++)
@@ -59,7 +64,12 @@ public sealed class ParticleBurst : Behaviour
         }
     }
 
-    public void Stop() => alive = 0;
+    /// <summary>Removes every bit at once and ends a loop.</summary>
+    public void Stop()
+    {
+        alive = 0;
+        looping = false;
+    }
 
     protected override void Update()
     {
@@ -76,6 +86,6 @@ public sealed class ParticleBurst : Behaviour
             p.Velocity.Y -= Gravity * dt;
             p.Position += p.Velocity * dt;
         }
-        if (Loop && alive == 0) Play();
+        if (looping && alive == 0) Play();
     }
 }

@@ -73,8 +73,11 @@ public sealed partial class Blade : Behaviour
         if (!Runtime.Input.TryGetPress(out var press)) return;
         var scene = GameObject.Scene!;
         var origin = Transform.Position;
-        if (!scene.Physics.Raycast(origin, Transform.Forward, out var hit)) return;
-        if (hit.GameObject.Tag != TreeTag) return;
+        if (!scene.Physics.Raycast(origin, Transform.Forward, out var hit) || hit.GameObject.Tag != TreeTag)
+        {
+            EndIfOutOfReach(scene, origin);
+            return;
+        }
         Chop(scene, hit.GameObject, origin, press);
     }
 }

@@ -25,10 +25,14 @@ public sealed class BranchBlade : Behaviour
         var random = Runtime.Random;
         var scene = GameObject.Scene!;
         int passes = random.Range(3, 6);
+        var own = BranchTop();
+        // The rest of another branch cut earlier may lie in front: the ray looks through it, or this
+        // branch would stay whole on the trunk and come down onto the root block, holding the trunk up.
+        bool NotAnotherBranch(Collider c) => c.GameObject.Tag != BranchTag || IsUnder(c.Transform, own);
         for (int i = 0; i < passes; i++)
         {
             var origin = Transform.Position;
-            if (scene.Physics.Raycast(origin, Transform.Forward, out var hit) && hit.GameObject.Tag == BranchTag && _capMaterial is not null
+            if (scene.Physics.Raycast(origin, Transform.Forward, NotAnotherBranch, out var hit) && hit.GameObject.Tag == BranchTag && _capMaterial is not null
                 && MeshSlicer.Cut(hit.GameObject, origin, Transform.Right, _capMaterial) is { Length: 2 } pieces)
             {
                 var flung = pieces[1];
@@ -51,6 +55,21 @@ public sealed class BranchBlade : Behaviour
             Transform.LocalPosition = new Vector3(random.Range(-2.3f, -0.3f), 0, Front);
             Transform.EulerAngles = new Vector3(0, random.Range(-30f, 30f), random.Range(-30f, 30f));
         }
+    }
+
+    /// <summary>The top object of this blade's branch: the ancestor just below the trunk.</summary>
+    private Transform BranchTop()
+    {
+        var top = Transform;
+        while (top.Parent is { } parent && parent.GameObject.Tag != Blade.TreeTag) top = parent;
+        return top;
+    }
+
+    private static bool IsUnder(Transform t, Transform ancestor)
+    {
+        for (var at = t; at is not null; at = at.Parent)
+            if (at == ancestor) return true;
+        return false;
     }
 
     private static Vector3 DrawForce(Hewstead.Engine.Services.IRandom random) =>

@@ -8,6 +8,7 @@ public sealed class GameContent
     public const string ForestFile = "forest.json";
     public const string ScreensFile = "screens.json";
     public const string IslandFile = "island.json";
+    public const string ExchangeFile = "exchange.json";
 
     public required WeaponCatalog Weapons { get; init; }
     /// <summary>The world trees, the regrowth kinds, the branch spacing and the chests.</summary>
@@ -18,6 +19,8 @@ public sealed class GameContent
 
     /// <summary>The island's grove and chests, in the forest's form and under the forest's rules.</summary>
     public required ForestLayout Island { get; init; }
+    /// <summary>Where the exchange stands, its rates and its level-up prices.</summary>
+    public required ExchangeData Exchange { get; init; }
 
     /// <summary>Reads every data file in <paramref name="folder"/>; a bad file throws with its name and the problem.</summary>
     public static GameContent Load(string folder)
@@ -35,6 +38,7 @@ public sealed class GameContent
             Forest = ForestLayout.Load(Read(ForestFile), ForestFile),
             Screens = ScreensData.Load(Read(ScreensFile), ScreensFile, weapons),
             Island = ForestLayout.Load(Read(IslandFile), IslandFile),
+            Exchange = ExchangeData.Load(Read(ExchangeFile), ExchangeFile),
         };
     }
 

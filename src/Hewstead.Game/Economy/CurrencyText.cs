@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
@@ -11,8 +12,17 @@ namespace Hewstead.Game.Economy;
 /// </summary>
 public static class CurrencyText
 {
+    // Built once, by currency number (the numbers run from 0 without gaps): counters redraw them often.
+    private static readonly ImmutableArray<string> Tags = [.. Enum.GetValues<CurrencyType>().Select(FormatTag)];
+
     /// <summary>The rich-text tag of a currency's icon: <c>&lt;sprite=1&gt;</c> for Coal.</summary>
     public static string IconTag(CurrencyType currency) =>
+        (uint)currency < (uint)Tags.Length ? Tags[(int)currency] : FormatTag(currency);
+
+    /// <summary>Appends <see cref="IconTag"/> of <paramref name="currency"/>.</summary>
+    public static StringBuilder AppendIconTag(this StringBuilder text, CurrencyType currency) => text.Append(IconTag(currency));
+
+    private static string FormatTag(CurrencyType currency) =>
         string.Create(CultureInfo.InvariantCulture, $"<sprite={(int)currency}>");
 
     /// <summary>Writes the pairs in map order; an empty map gives the empty text.</summary>

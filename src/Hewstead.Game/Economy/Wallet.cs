@@ -111,7 +111,7 @@ public sealed class Wallet : Behaviour
     }
 
     private void AppendAmount(CurrencyType currency, int amount) =>
-        textBuilder.Append("<sprite=").Append((int)currency).Append('>').Append(StoredInt.Format(amount));
+        textBuilder.AppendIconTag(currency).Append(StoredInt.Format(amount));
 
     /// <summary>A developer grant: 10000 of each currency, stored and shown.</summary>
     public void ResetSave()

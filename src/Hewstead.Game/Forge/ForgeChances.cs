@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Hewstead.Game.Forge;
 
 public enum ForgeOutcome { Success, Nothing, Loss }
@@ -9,6 +11,19 @@ public enum ForgeOutcome { Success, Nothing, Loss }
 /// </summary>
 public static class ForgeChances
 {
+    /// <summary>The success chance in percent by grade gap, from a gap of 0 (or less) up.</summary>
+    public static readonly ImmutableArray<int> Success = [70, 66, 50, 32, 15, 3];
+
+    /// <summary>The loss chance in percent, read <see cref="LossLag"/> gaps behind the success table.</summary>
+    public static readonly ImmutableArray<int> Loss = [0, 5, 10, 20, 30, 50];
+
+    /// <summary>The first two steps above the forge's level risk nothing.</summary>
+    public const int LossLag = 2;
+
+    public static int WinChance(IReadOnlyList<int> table, long gap) => At(table, gap);
+
+    public static int LoseChance(IReadOnlyList<int> table, long gap) => At(table, gap - LossLag);
+
     /// <summary>The table entry at <paramref name="position"/>, held within the table's ends.</summary>
     public static int At(IReadOnlyList<int> table, long position) => table[(int)Math.Clamp(position, 0, table.Count - 1)];
 

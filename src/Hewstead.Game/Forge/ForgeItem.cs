@@ -28,8 +28,8 @@ public sealed class ForgeItem : Behaviour
     private Button? _upButton;
     private Text? _chanceText;
     private Prefab? _flyCurrencyPrefab;
-    private readonly int[] _winChence = [70, 66, 50, 32, 15, 3];
-    private readonly int[] _loseChence = [0, 5, 10, 20, 30, 50];
+    private readonly int[] _winChence = [.. ForgeChances.Success];
+    private readonly int[] _loseChence = [.. ForgeChances.Loss];
     private int _win;
     private int _lose;
     private int _price;
@@ -62,10 +62,7 @@ public sealed class ForgeItem : Behaviour
     {
         _weapon = weapon;
         leaving = false;
-        if (_icon is not null && Icons is not null) _icon.Sprite = Icons.Get(weapon.GetSprite());
-        if (_backgroundImage is not null && WeaponPresentation.TryGetRarityColour(weapon.GetType(), out var colour))
-            _backgroundImage.Color = colour;
-        UpdateNamePower(null);
+        WeaponTile.Paint(weapon, _name, _icon, Icons, _backgroundImage, _powers);
     }
 
     /// <summary>Recomputes the price, the button and the chances from the weapon, the forge level and the balance.</summary>
@@ -78,8 +75,8 @@ public sealed class ForgeItem : Behaviour
         if (_upPrice is not null) _upPrice.Value = "UP " + CurrencyText.IconTag(currency) + StoredInt.Format(_price);
         if (_upButton is not null) _upButton.Interactable = !leaving && wallet.GetCurrency(currency) >= _price;
         long gap = ForgeChances.Gap(_weapon.GetGrade(), _forgeLevel);
-        _win = ForgeChances.At(_winChence, gap);
-        _lose = ForgeChances.At(_loseChence, gap - 2);
+        _win = ForgeChances.WinChance(_winChence, gap);
+        _lose = ForgeChances.LoseChance(_loseChence, gap);
         if (_chanceText is not null)
         {
             text.Clear().Append("<color=green>").Append(_win).Append("%\n");
@@ -102,7 +99,7 @@ public sealed class ForgeItem : Behaviour
             case ForgeOutcome.Success:
                 var old = new CurrencyMap(weapon.GetPower());
                 weapon.UpGrade(Runtime.Random);
-                UpdateNamePower(old);
+                ShowGain(old);
                 GameObject.KillTweens(complete: true);
                 scene.Tweens.Sequence(GameObject)
                     .Append(Transform.TweenScale(1.1f, 0.1f))
@@ -129,7 +126,8 @@ public sealed class ForgeItem : Behaviour
                     .Append(Transform.TweenScale(0.7f, 0.1f))
                     .Append(Transform.ShakeRotation(0.7f, 10f, 10, 90, fadeOut: true))
                     .Join(Transform.TweenScale(1f, 0.3f));
-                UpdateNamePower(null);
+                // A gain shown by an earlier success is over: back to the plain power lines.
+                WeaponTile.Paint(weapon, _name, null, null, null, _powers);
                 break;
         }
         GetComponentInParent<Forge>()?.CheckCurrency();
@@ -142,7 +140,8 @@ public sealed class ForgeItem : Behaviour
         Runtime.Shared<PopupPool>().Show(scene, _flyCurrencyPrefab, p => p.Transform.Position = at, currency, amount, colour);
     }
 
-    private void UpdateNamePower(CurrencyMap? oldPower)
+    /// <summary>The power lines after a success: each amount that rose shows its old value and the gain in green.</summary>
+    private void ShowGain(CurrencyMap oldPower)
     {
         if (_weapon is null) return;
         if (_name is not null) _name.Value = _weapon.GetName();
@@ -150,8 +149,8 @@ public sealed class ForgeItem : Behaviour
         text.Clear();
         foreach (var (currency, amount) in _weapon.GetPower())
         {
-            text.Append("<sprite=").Append((int)currency).Append("> ");
-            if (oldPower is not null && oldPower.TryGetValue(currency, out int before) && before != amount)
+            text.AppendIconTag(currency).Append(' ');
+            if (oldPower.TryGetValue(currency, out int before) && before != amount)
                 text.Append(StoredInt.Format(before)).Append(" <color=green>+").Append(StoredInt.Format(SaturatingMath.Subtract(amount, before))).Append("</color>");
             else text.Append(StoredInt.Format(amount));
             text.Append('\n');

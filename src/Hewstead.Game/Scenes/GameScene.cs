@@ -25,6 +25,7 @@ public static class GameScene
         if (scene.Runtime.Shared<DeveloperMode>().Enabled) Developer(scene, context.Canvas, context.Wallet, context.Payout, content);
         var forest = ForestSetup.Build(context);
         var screens = ScreensSetup.Build(context);
+        ExchangeSetup.Build(context, screens.Host);
         // A finished tree's wood also fills the store stand's counter, so the stand can be used in play.
         forest.Blade.NewTree.AddListener(context.Payout.StartTally);
         forest.Blade.TreeComplete.AddListener(() => screens.Wood.AddWood(context.Payout.TalliedWood));
@@ -66,7 +67,9 @@ public static class GameScene
 
     private static void Developer(Scene scene, Transform canvas, Wallet wallet, ChopPayout payout, GameContent content)
     {
-        UiFactory.Button(scene, canvas, "GrantButton", "+10k (F9)", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(200, 72), wallet.ResetSave);
+        var grant = ScreenKit.Button(canvas.GameObject, "GrantButton", "+10k (F9)", Palette.Accent, 30);
+        grant.GameObject.RectTransform.Anchor(new Vector2(1, 1)).Place(new Vector2(-20, -140), new Vector2(200, 72));
+        grant.OnClick.AddListener(wallet.ResetSave);
         scene.Create("Developer").AddComponent<DeveloperKeys>(k =>
         {
             k.Wallet = wallet;

@@ -70,10 +70,10 @@ public static class HeroSetup
         var area = obj.AddComponent<Joystick>();
         var stickBase = scene.CreateUI("JoystickBase", canvas);
         stickBase.RectTransform.Place(Vector2.Zero, new Vector2(240, 240));
-        UiFactory.Panel(stickBase, new Vector4(1, 1, 1, 0.18f), 120).RaycastTarget = false;
+        ScreenKit.Panel(stickBase, new Vector4(1, 1, 1, 0.18f), 120, blocks: false);
         var knob = scene.CreateUI("JoystickKnob", canvas);
         knob.RectTransform.Place(Vector2.Zero, new Vector2(110, 110));
-        UiFactory.Panel(knob, new Vector4(1, 1, 1, 0.55f), 55).RaycastTarget = false;
+        ScreenKit.Panel(knob, new Vector4(1, 1, 1, 0.55f), 55, blocks: false);
         area.Base = stickBase.RectTransform;
         area.Knob = knob.RectTransform;
         stickBase.SetActive(false);

@@ -18,7 +18,7 @@ public static class PlayerSetup
 {
     public static BaseContext Build(Scene scene, GameContent content)
     {
-        var canvas = UiFactory.Canvas(scene);
+        var canvas = ScreenKit.Canvas(scene);
         var joystick = HeroSetup.BuildJoystick(scene, canvas.Transform);
         var wallet = WalletView(scene, canvas.Transform);
         var popup = PopupTemplate.Create();
@@ -35,8 +35,10 @@ public static class PlayerSetup
     {
         var obj = scene.CreateUI("Wallet", canvas);
         obj.RectTransform.Anchor(new Vector2(0, 1)).Place(new Vector2(24, -24), new Vector2(Wallet.Width, Wallet.CompactHeight));
-        UiFactory.Panel(obj, Palette.Panel, 22);
-        var text = UiFactory.Label(scene, obj.Transform, "WalletText", "", 46, TextAlign.Left, inset: 22);
+        ScreenKit.Panel(obj, Palette.Panel, 22);
+        var text = ScreenKit.Label(obj, "WalletText", "", 46, TextAlign.Left);
+        text.Rect.Stretch(22);
+        text.ShrinkToFit = false; // the wallet grows to show all its lines rather than shrinking them
         var wallet = obj.AddComponent<Wallet>();
         wallet.WoodText = text;
         obj.AddComponent<Button>().OnClick.AddListener(wallet.SwitchSize);

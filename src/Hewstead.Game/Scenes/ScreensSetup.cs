@@ -41,8 +41,9 @@ public static class ScreensSetup
         Zone(scene, host, store.GameObject, "store", data.Store.Title, data.Store.X, data.Store.Z, data.ZoneSize);
 
         BagButton(scene, context.Canvas, host, inventory.GameObject, bagIcon);
+        var settings = SettingsScreenBuilder.Build(scene, context, host);
         var screens = new Screens(host, inventory, forges, shop, store, wood);
-        if (scene.Runtime.Shared<ScreenLaunch>().Open is { } open) host.OpenAtStart = ByName(screens, open);
+        if (scene.Runtime.Shared<ScreenLaunch>().Open is { } open) host.OpenAtStart = open == "settings" ? settings.GameObject : ByName(screens, open);
         return screens;
     }
 
@@ -77,7 +78,7 @@ public static class ScreensSetup
     private static void BagButton(Scene scene, Transform canvas, ScreenHost host, GameObject inventory, Sprite icon)
     {
         var obj = scene.CreateUI("BagButton", canvas);
-        obj.RectTransform.Anchor(new Vector2(1, 1)).Place(new Vector2(-240, -20), new Vector2(104, 104));
+        obj.RectTransform.Anchor(new Vector2(1, 1)).Place(new Vector2(-140, -20), new Vector2(104, 104));
         ScreenKit.Panel(obj, Palette.Panel, 26);
         var picture = ScreenKit.Child(obj, "Icon");
         picture.RectTransform.Stretch(10);

@@ -20,7 +20,7 @@ public static class StartupScene
     public static void Build(Scene scene, IReadOnlyList<PreparationStep> steps, string nextScene)
     {
         scene.Create("Camera").AddComponent<Camera>(c => c.ClearColor = Palette.Water);
-        var canvas = UiFactory.Canvas(scene);
+        var canvas = ScreenKit.Canvas(scene);
         var title = ScreenKit.Label(canvas, "Title", "Hewstead", 120, TextAlign.Center);
         title.Rect.Anchor(new Vector2(0.5f)).Place(new Vector2(0, 140), new Vector2(640, 160));
         var motto = ScreenKit.Label(canvas, "Motto", "chop trees, grow a base", 38, TextAlign.Center);

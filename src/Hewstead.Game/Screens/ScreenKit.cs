@@ -6,8 +6,8 @@ using Hewstead.Game.Art;
 namespace Hewstead.Game.Screens;
 
 /// <summary>
-/// The pieces every screen and item tile is made of: panels, labels, icons and buttons, placed by the
-/// caller. Works on live objects and on the detached trees item templates build alike.
+/// The game's one UI kit: the canvas and the pieces every screen, item tile and on-screen control is made
+/// of (panels, labels, icons and buttons), placed by the caller. Works on live objects and on the detached trees item templates build alike.
 /// </summary>
 public static class ScreenKit
 {
@@ -20,6 +20,14 @@ public static class ScreenKit
     public static readonly Vector4 Calm = new(0.33f, 0.43f, 0.60f, 1f);
     public static readonly Vector4 Close = new(0.80f, 0.27f, 0.22f, 1f);
     public static readonly Vector4 Caption = new(1f, 0.97f, 0.88f, 0.62f);
+
+    /// <summary>The scene's canvas: the root every screen, button and the joystick hang under.</summary>
+    public static GameObject Canvas(Scene scene, string name = "Canvas")
+    {
+        var root = scene.Add(GameObject.CreateUI(name));
+        root.AddComponent<Canvas>();
+        return root;
+    }
 
     /// <summary>A UI child of <paramref name="parent"/>; joins the scene when the parent is in one.</summary>
     public static GameObject Child(GameObject parent, string name)

@@ -23,6 +23,7 @@ public static class ScreenPlaces
             "shop" => (PropArt.MarketStall(), "FFD54F", radius + 0.5f),
             // The pier's planks start at the pad's back edge and run out to sea, away from the base.
             "pier" => (PropArt.Pier(), "4DD0E1", -radius),
+            "exchange" => (PropArt.ExchangeHouse(), "AB47BC", radius + 0.9f),
             _ => (PropArt.StoreStand(), "4FC3F7", radius + 0.4f),
         };
         Add(scene, model, zone, new Vector3(0, 0, behind));

@@ -56,12 +56,9 @@ public sealed class ShopItem : Behaviour
     public void DrawItem(Weapon weapon)
     {
         _weapon = weapon;
-        if (_name is not null) _name.Value = weapon.GetName();
-        if (_icon is not null && Icons is not null) _icon.Sprite = Icons.Get(weapon.GetSprite());
-        if (_backgroundImage is not null && WeaponPresentation.TryGetRarityColour(weapon.GetType(), out var colour))
-            _backgroundImage.Color = colour;
+        WeaponTile.Paint(weapon, _name, _icon, Icons, _backgroundImage, _powersText);
         _price = PriceOf(weapon);
-        if (_priceText is not null) _priceText.Value = "Buy <sprite=0>" + StoredInt.Format(_price);
+        if (_priceText is not null) _priceText.Value = "Buy " + CurrencyText.IconTag(CurrencyType.Wood) + StoredInt.Format(_price);
         var scene = GameObject.Scene!;
         var wallet = scene.FindObjectOfType<Wallet>();
         var inventory = scene.FindObjectOfType<Inventory>();
@@ -69,7 +66,6 @@ public sealed class ShopItem : Behaviour
             && wallet.GetCurrency(CurrencyType.Wood) > _price
             && inventory.WeaponItems.Count < inventory.GetWeaponSize();
         SetButtons(buyable && !bought);
-        if (_powersText is not null) _powersText.Value = WeaponPresentation.PowerText(weapon.GetPower());
     }
 
     /// <summary>Puts the weapon into the inventory and pays; only the first press of a view counts.</summary>

@@ -43,13 +43,9 @@ public sealed class WeaponInventoryItem : Behaviour
     public void DrawItem(Weapon weapon)
     {
         _weapon = weapon;
-        if (_name is not null) _name.Value = weapon.GetName();
-        if (_icon is not null && Icons is not null) _icon.Sprite = Icons.Get(weapon.GetSprite());
-        if (_backgroundImage is not null && WeaponPresentation.TryGetRarityColour(weapon.GetType(), out var colour))
-            _backgroundImage.Color = colour;
+        WeaponTile.Paint(weapon, _name, _icon, Icons, _backgroundImage, _powers);
         if (_sellPrice is not null)
             _sellPrice.Value = CurrencyText.IconTag(WeaponPresentation.RarityCurrency(weapon.GetType())) + StoredInt.Format(weapon.GetSoldPrice());
-        if (_powers is not null) _powers.Value = WeaponPresentation.PowerText(weapon.GetPower());
     }
 
     /// <summary>

@@ -157,11 +157,11 @@ public class LifecycleTests
         host.Step();
         Assert.Equal("Test", runtime.Scene!.Name);
         log.Clear();
-        runtime.Scenes.LoadScene("Next");
+        runtime.Scenes.LoadScene("Next", beforeBuild: () => log.Add("between"));
         host.Step();
         Assert.Equal("Next", runtime.Scene!.Name);
         log.RemoveAll(l => l.EndsWith("FixedUpdate"));
-        Assert.Equal(["a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate", "a.OnDisable", "b.OnDisable", "a.OnDestroy", "b.OnDestroy", "n.Awake", "n.OnEnable"], log);
+        Assert.Equal(["a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate", "a.OnDisable", "b.OnDisable", "a.OnDestroy", "b.OnDestroy", "between", "n.Awake", "n.OnEnable"], log);
     }
 
     [Fact]

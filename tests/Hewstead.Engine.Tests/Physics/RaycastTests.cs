@@ -58,6 +58,17 @@ public class RaycastTests
         Assert.Equal("far", hit.GameObject.Name);
     }
 
+    [Fact]
+    public void AFilteredRayPassesThroughTheCollidersItTurnsDownAndLaterRaysAreUnfiltered()
+    {
+        var scene = Row();
+        Assert.True(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, c => c.GameObject.Name != "near", out var hit));
+        Assert.Equal("far", hit.GameObject.Name);
+        Assert.False(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, _ => false, out _));
+        Assert.True(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal("near", hit.GameObject.Name);
+    }
+
     private static Vector3 V(string text)
     {
         var p = text.Split(',').Select(s => float.Parse(s, System.Globalization.CultureInfo.InvariantCulture)).ToArray();

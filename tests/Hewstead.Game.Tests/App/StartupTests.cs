@@ -12,7 +12,7 @@ public class StartupTests
     private static readonly GameContent Content = GameContent.Load(GameContent.FindFolder());
 
     /// <summary>Counts initializations, so a second one anywhere in the game shows.</summary>
-    private sealed class CountingAnalytics : IAnalytics
+    internal sealed class CountingAnalytics : IAnalytics
     {
         public int Initializations { get; private set; }
         public bool Initialized => Initializations > 0;
@@ -20,10 +20,10 @@ public class StartupTests
         public void Event(string name) { }
     }
 
-    private sealed record Launched(Runtime Runtime, HeadlessHost Host, CountingAnalytics Analytics, MemoryLog Log);
+    internal sealed record Launched(Runtime Runtime, HeadlessHost Host, CountingAnalytics Analytics, MemoryLog Log);
 
     /// <summary>A player's launch over <paramref name="store"/>, stepped until the start-up scene has handed over.</summary>
-    internal static Runtime LaunchIntoGame(MemorySaveStore store) => Launch(store, untilGame: true).Runtime;
+    internal static Launched LaunchIntoGame(MemorySaveStore store) => Launch(store, untilGame: true);
 
     private static Launched Launch(MemorySaveStore store, bool untilGame, Action<Runtime>? beforeFirstFrame = null)
     {

@@ -6,6 +6,7 @@ using Hewstead.Engine.Physics;
 using Hewstead.Engine.Rendering;
 using Hewstead.Engine.Services;
 using Hewstead.Game.Chopping;
+using Hewstead.Game.Scenes;
 
 namespace Hewstead.Game.Tests.Chopping;
 
@@ -57,6 +58,31 @@ public class BranchTests
         var slices = rig.Scene.FindObjectsOfType<MeshFilter>().Count(f => f.GameObject.Name == "Limb slice");
         Assert.InRange(slices, 1, 5);
         Assert.Single(trunk.GetComponentsInChildren<BrenchTrigger>());
+    }
+
+    [Fact]
+    public void ABranchIsCutEvenWithTheRestOfAnotherBranchLyingInFrontOfItsBlade()
+    {
+        var rig = new ChopRig();
+        rig.EnterFirstTree();
+        rig.Host.StepSeconds(0.6);
+        var trunk = rig.Trunk!;
+        var lowest = trunk.GetComponentsInChildren<BrenchTrigger>().OrderBy(t => t.Transform.Position.Y).First();
+        var wood = lowest.Transform.Parent!.GameObject.GetComponentsInChildren<MeshCollider>().Single().GameObject;
+        // A leftover piece of an earlier branch, resting between this branch's blade and its wood.
+        var leftover = rig.Scene.Create("Leftover");
+        leftover.Tag = BranchBlade.BranchTag;
+        leftover.Transform.Position = new Vector3(-1.8f, 3, 7.2f);
+        leftover.AddComponent<MeshFilter>().Mesh = MeshBuilder.Box(new Vector3(3, 6, 0.2f));
+        leftover.AddComponent<MeshRenderer>();
+        leftover.AddComponent<MeshCollider>();
+
+        for (int i = 0; i < 3; i++) rig.Chop(Key.Right);
+
+        Assert.True(lowest.IsDestroyed);
+        Assert.NotNull(wood.GetComponent<Rigidbody>()); // its own wood was cut and flies free
+        Assert.Null(leftover.GetComponent<Rigidbody>());
+        Assert.Equal(ForestSetup.RootHeight, trunk.GetComponent<MeshCollider>()!.Bounds.Min.Y, 1);
     }
 
     private static GameObject Trunk(Scene scene, float meshHeight, IReadOnlyList<Prefab> branches)

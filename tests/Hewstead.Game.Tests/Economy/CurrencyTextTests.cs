@@ -95,6 +95,11 @@ public class CurrencyTextTests
     [InlineData(CurrencyType.Wood, "<sprite=0>")]
     [InlineData(CurrencyType.Coal, "<sprite=1>")]
     [InlineData(CurrencyType.RedCriatal, "<sprite=4>")]
-    public void Icon_tag_names_the_currency_number(CurrencyType currency, string tag) =>
+    [InlineData((CurrencyType)7, "<sprite=7>")]
+    [InlineData((CurrencyType)(-1), "<sprite=-1>")]
+    public void Icon_tag_names_the_currency_number(CurrencyType currency, string tag)
+    {
         Assert.Equal(tag, CurrencyText.IconTag(currency));
+        Assert.Equal("x" + tag, new System.Text.StringBuilder("x").AppendIconTag(currency).ToString());
+    }
 }

@@ -22,9 +22,8 @@ public class ForgeTests
     [InlineData(40, 3, 50)]
     public void Chances_follow_the_grade_gap(int gap, int win, int lose)
     {
-        int[] wins = [70, 66, 50, 32, 15, 3], loses = [0, 5, 10, 20, 30, 50];
-        Assert.Equal(win, ForgeChances.At(wins, gap));
-        Assert.Equal(lose, ForgeChances.At(loses, gap - 2));
+        Assert.Equal(win, ForgeChances.WinChance(ForgeChances.Success, gap));
+        Assert.Equal(lose, ForgeChances.LoseChance(ForgeChances.Loss, gap));
         Assert.Equal(gap, ForgeChances.Gap(gap + 2, 2));
     }
 

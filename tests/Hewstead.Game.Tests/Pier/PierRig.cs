@@ -58,7 +58,7 @@ internal sealed class PierRig
         Wallet = scene.Create("Wallet").AddComponent<Wallet>();
         // The inventory loads its lists when enabled, before the screen that reads them.
         Inventory = scene.Create("Inventory").AddComponent<Inventory>(i => i.Catalog = Catalog(Capacity));
-        var canvas = UiFactory.Canvas(scene);
+        var canvas = ScreenKit.Canvas(scene);
         var screen = scene.CreateUI("PierScreen", canvas.Transform);
         GameObject Child(string name, GameObject? parent = null) => scene.CreateUI(name, (parent ?? screen).Transform);
         var chestPanel = Child("ChestPanel");

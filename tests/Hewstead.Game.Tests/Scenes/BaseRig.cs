@@ -53,6 +53,7 @@ internal sealed class BaseRig
     public Store Stand => Scene.FindObjectOfType<Store>(includeInactive: true)!;
     public Pirs Pier => Scene.FindObjectOfType<Pirs>(includeInactive: true)!;
     public WoodHolder Wood => Scene.FindObjectOfType<WoodHolder>()!;
+    public Hewstead.Game.Exchange.ExchangeCenter Exchange => Scene.FindObjectOfType<Hewstead.Game.Exchange.ExchangeCenter>(includeInactive: true)!;
 
     /// <summary>A restart: a new runtime over the same store and clock.</summary>
     public BaseRig Restart() => new(Store, Clock);

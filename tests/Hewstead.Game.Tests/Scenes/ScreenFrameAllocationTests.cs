@@ -14,6 +14,7 @@ public class ScreenFrameAllocationTests
     [InlineData("forge")]
     [InlineData("shop")]
     [InlineData("store")]
+    [InlineData("exchange")]
     [InlineData("pier")]
     public void Steady_frames_of_an_open_screen_allocate_nothing(string name)
     {
@@ -21,12 +22,22 @@ public class ScreenFrameAllocationTests
         var rig = new BaseRig(stored: [(Inventory.WeaponsKey, fifty), (Hero.SaveKey, "Axe|2|12|0:8,1:1|3|"), (Inventory.ChestsKey, "2,3,")]);
         // The pier counts down to its next visit, as the shop does to its renewal.
         rig.Store.SetString(Pirs.TimeKey, MomentText.Format(TimeSpan.FromTicks(rig.Clock.NowTicks + TimeSpan.TicksPerMinute * 30)));
+        // Every rate unlocked, each with an order running (its bar fills every frame) and a full bank.
+        var rates = BaseRig.Content.Exchange.Rates;
+        rig.Store.SetInt(Hewstead.Game.Exchange.ExchangeCenter.LevelKey, rates.Count - 1);
+        rig.Store.SetString(Hewstead.Game.Exchange.ExchangeCenter.BankKey, "1:3,2:5,3:1,4:1");
+        foreach (var rate in rates)
+        {
+            rig.Store.SetInt(Hewstead.Game.Exchange.StoredOrder.CountKey(rate.ProductAndPrice[0].Key), 50);
+            rig.Store.SetString(Hewstead.Game.Exchange.StoredOrder.TimeKey(rate.ProductAndPrice[0].Key), Hewstead.Game.Economy.MomentText.Format(TimeSpan.FromTicks(rig.Clock.NowTicks)));
+        }
         Behaviour screen = name switch
         {
             "inventory" => rig.InventoryScreen,
             "forge" => rig.Forges[0],
             "shop" => rig.Shop,
             "pier" => rig.Pier,
+            "exchange" => rig.Exchange,
             _ => rig.Stand,
         };
         rig.Open(screen);

@@ -11,6 +11,7 @@ public class ScreenZoneTests
     [InlineData("forge")]
     [InlineData("shop")]
     [InlineData("store")]
+    [InlineData("exchange")]
     public void Walking_onto_a_pad_opens_its_screen_hides_the_joystick_and_Escape_closes_it(string kind)
     {
         var rig = new BaseRig();
@@ -19,6 +20,7 @@ public class ScreenZoneTests
         {
             "forge" => (data.Forges[0].X, data.Forges[0].Z, rig.Forges.First(f => f._level == data.Forges[0].Level).GameObject),
             "shop" => (data.Shop.X, data.Shop.Z, rig.Shop.GameObject),
+            "exchange" => (BaseRig.Content.Exchange.Place.X, BaseRig.Content.Exchange.Place.Y, rig.Exchange.GameObject),
             _ => (data.Store.X, data.Store.Z, rig.Stand.GameObject),
         };
         rig.Hero.Transform.Position = new Vector3(x, 0.05f, z);

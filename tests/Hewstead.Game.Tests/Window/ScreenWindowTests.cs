@@ -28,6 +28,7 @@ public class ScreenWindowTests
     [InlineData("shop")]
     [InlineData("store")]
     [InlineData("pier")]
+    [InlineData("exchange")]
     public void ScreenOpensInTheWindowAndShowsACard(string screen)
     {
         if (!GameProcess.CanOpenWindow) return; // no display and no xvfb-run: nothing to look at

@@ -1,0 +1,14 @@
+namespace Hewstead.Bench;
+
+/// <summary>Median, 99th percentile and maximum of a set of timings.</summary>
+internal readonly record struct Percentiles(double Median, double P99, double Max)
+{
+    public static Percentiles Of(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        int n = sorted.Length;
+        return n == 0 ? default : new Percentiles(sorted[n / 2], sorted[Math.Min(n - 1, (int)Math.Ceiling(0.99 * n) - 1)], sorted[n - 1]);
+    }
+
+    public static double MedianOf(IEnumerable<double> values) => Of(values).Median;
+}

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using Hewstead.Engine.Services;
+using Microsoft.Data.Sqlite;
+
+namespace Hewstead.Bench;
+
+/// <summary>
+/// The time of each save write on the game thread, over the writes of a long session (a small wallet text
+/// and a larger bag text in turn): the store against a plain connection set up as the store used to be,
+/// whose automatic checkpoints run inside a write.
+/// </summary>
+internal static class SaveWriteRun
+{
+    private const int Writes = 6000;
+
+    public static void Run(BenchTable table)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "hewstead-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var inline = Inline(Path.Combine(folder, "inline.db"));
+            var ours = Store(Path.Combine(folder, "store.db"));
+            table.Bound("longest save write on the game thread", ours.Max, $"checkpoints inside writes: max {inline.Max:F3} ms, p99 {inline.P99:F3} ms", "ms", 1.0,
+                note: $"{Writes} writes; ours p99 {ours.P99:F3} ms, median {ours.Median:F3} ms");
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static string Text(int n) => n % 2 == 0 ? $"0:{n},1:3,2:0,3:0,4:0" : new string('w', 3000) + n;
+
+    private static Percentiles Store(string path)
+    {
+        var times = new double[Writes];
+        using var store = SqliteSaveStore.Open(path, new NullLog());
+        for (int n = 0; n < Writes; n++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            store.SetString(n % 2 == 0 ? "Wallet" : "WeaponInventory", Text(n));
+            times[n] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        return Percentiles.Of(times);
+    }
+
+    private static Percentiles Inline(string path)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using (var setup = connection.CreateCommand())
+        {
+            setup.CommandText = "PRAGMA locking_mode = EXCLUSIVE; PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; " +
+                "CREATE TABLE kv (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value ANY) STRICT";
+            setup.ExecuteNonQuery();
+        }
+        using var upsert = connection.CreateCommand();
+        upsert.CommandText = "INSERT INTO kv (key, kind, value) VALUES ($key, 2, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
+        var key = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$key" });
+        var value = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        upsert.Prepare();
+        var times = new double[Writes];
+        for (int n = 0; n < Writes; n++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            key.Value = n % 2 == 0 ? "Wallet" : "WeaponInventory";
+            value.Value = Text(n);
+            upsert.ExecuteNonQuery();
+            times[n] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        return Percentiles.Of(times);
+    }
+
+    private sealed class NullLog : ILog
+    {
+        public void Write(LogLevel level, string message) { }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Hewstead.Engine.Core;
+using Hewstead.Engine.UI;
+using Hewstead.Game.App;
+using Hewstead.Game.Art;
+
+namespace Hewstead.Game.Screens;
+
+/// <summary>
+/// The settings screen behind the HUD's gear: the sound toggle and "Reset progress", which asks before
+/// it deletes anything. Closes like every screen, by its close button or Escape.
+/// </summary>
+public static class SettingsScreenBuilder
+{
+    public const string ScreenName = "SettingsScreen";
+
+    public static Setings Build(Scene scene, BaseContext context, ScreenHost host)
+    {
+        var parts = ScreenCard.Build(scene, context.Canvas, ScreenName, "Settings", host);
+        var body = parts.Body;
+
+        var soundRow = ScreenKit.Child(body, "SoundRow");
+        soundRow.RectTransform.Row(20, 200, 20, 20);
+        ScreenKit.Panel(soundRow, ScreenKit.WellColour, 30, blocks: false);
+        var soundCaption = ScreenKit.Label(soundRow, "SoundCaption", "Sound", 48, TextAlign.Left);
+        soundCaption.Rect.Box(40, 0, 300, 200);
+        var soundButton = ScreenKit.Button(soundRow, "SoundButton", "", ScreenKit.Calm, 30);
+        soundButton.GameObject.RectTransform.Box(390, 20, 160, 160);
+        var picture = ScreenKit.Child(soundButton.GameObject, "Icon");
+        picture.RectTransform.Stretch(18);
+        var soundImage = picture.AddComponent<Image>(i => i.RaycastTarget = false);
+
+        var reset = ScreenKit.Button(body, "ResetButton", "Reset progress", ScreenKit.Close, 40);
+        reset.GameObject.RectTransform.Row(300, 110, 90, 90);
+        var warning = ScreenKit.Label(body, "ResetHint", "Starts the game again from nothing", 28, TextAlign.Center, ScreenKit.Caption, outline: false);
+        warning.Rect.Row(420, 44);
+
+        var resetter = parts.Root.AddComponent<ProgressReset>();
+        resetter.Confirmation = Confirmation(parts.Card, resetter);
+        reset.OnClick.AddListener(resetter.Ask);
+
+        var setings = parts.Root.AddComponent<Setings>();
+        setings.SoundSprites = [SettingsIcons.SoundOn(), SettingsIcons.SoundOff()];
+        setings.SoundImage = soundImage;
+        setings.Mixer = scene.Runtime.Mixer;
+        soundButton.OnClick.AddListener(setings.SwitchSound);
+
+        GearButton(scene, context.Canvas, host, parts.Root);
+        return setings;
+    }
+
+    /// <summary>Covers the card while it asks, so only its two answers (or closing the screen) remain.</summary>
+    private static GameObject Confirmation(GameObject card, ProgressReset resetter)
+    {
+        var cover = ScreenKit.Child(card, "ResetConfirmation");
+        cover.RectTransform.Stretch(0, ScreenCard.HeaderHeight, 0, 0);
+        ScreenKit.Panel(cover, ScreenKit.CardColour with { W = 0.97f }, 36);
+        var question = ScreenKit.Label(cover, "Question", "Reset all progress?", 52, TextAlign.Center, Palette.Accent);
+        question.Rect.Row(120, 80, 30, 30);
+        var detail = ScreenKit.Label(cover, "Detail", "Your wallet, weapons, chests, buildings\nand base level are deleted for good.", 32, TextAlign.Center, outline: false);
+        detail.Rect.Row(220, 120, 30, 30);
+        var yes = ScreenKit.Button(cover, "ConfirmResetButton", "Reset", ScreenKit.Close, 42);
+        yes.GameObject.RectTransform.Box(60, 420, 250, 110);
+        yes.OnClick.AddListener(resetter.Confirm);
+        var no = ScreenKit.Button(cover, "CancelResetButton", "Keep playing", ScreenKit.Go, 38);
+        no.GameObject.RectTransform.Box(350, 420, 250, 110);
+        no.OnClick.AddListener(resetter.Cancel);
+        cover.SetActive(false);
+        return cover;
+    }
+
+    /// <summary>The gear at the top right: opens the settings, or closes them when they are open.</summary>
+    private static void GearButton(Scene scene, Transform canvas, ScreenHost host, GameObject screen)
+    {
+        var obj = scene.CreateUI("GearButton", canvas);
+        obj.RectTransform.Anchor(new Vector2(1, 1)).Place(new Vector2(-20, -20), new Vector2(104, 104));
+        ScreenKit.Panel(obj, Palette.Panel, 26);
+        var picture = ScreenKit.Child(obj, "Icon");
+        picture.RectTransform.Stretch(12);
+        picture.AddComponent<Image>(i => { i.Sprite = SettingsIcons.Gear(); i.RaycastTarget = false; });
+        obj.AddComponent<Button>().OnClick.AddListener(() =>
+        {
+            if (host.IsOpen(screen)) host.Close(screen);
+            else host.Open(screen);
+        });
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Hewstead.Engine.Audio;
+using Hewstead.Engine.Core;
+using Hewstead.Engine.Services;
+using Hewstead.Engine.UI;
+using Hewstead.Game.App;
+using Hewstead.Game.Economy;
+using Hewstead.Game.Screens;
+
+namespace Hewstead.Game.Tests.App;
+
+public class SettingsTests
+{
+    private static Vector2 CentreOf(GameObject obj)
+    {
+        var (min, max) = obj.RectTransform.WorldRect;
+        return (min + max) / 2;
+    }
+
+    private static void Click(StartupTests.Launched game, string name)
+    {
+        var target = game.Runtime.Scene!.Find(name) ?? throw new InvalidOperationException($"'{name}' is not shown");
+        game.Host.Click(CentreOf(target));
+    }
+
+    private static Setings Settings(StartupTests.Launched game) => game.Runtime.Scene!.FindObjectOfType<Setings>(includeInactive: true)!;
+
+    private static bool ShowsOn(Setings settings) => settings.SoundImage!.Sprite == settings.SoundSprites[0];
+
+    [Fact]
+    public void TheGearOpensTheSettingsAndEscapeOrTheCloseButtonClosesThem()
+    {
+        var game = StartupTests.LaunchIntoGame(new MemorySaveStore());
+        var screen = Settings(game).GameObject;
+        Click(game, "GearButton");
+        Assert.True(screen.ActiveSelf);
+        Assert.True(ShowsOn(Settings(game))); // first launch: sound on, on image
+        ((ScriptedInput)game.Runtime.Input).TapKey(Key.Escape);
+        game.Host.Step();
+        Assert.False(screen.ActiveSelf);
+        Click(game, "GearButton");
+        game.Host.Click(CentreOf(screen.Transform.Find("Card")!.Find("CloseButton")!.GameObject));
+        Assert.False(screen.ActiveSelf);
+    }
+
+    [Fact]
+    public void MutingSurvivesARelaunchAndTwoTogglesReturnToSoundOn()
+    {
+        var store = new MemorySaveStore();
+        var game = StartupTests.LaunchIntoGame(store);
+        Click(game, "GearButton");
+        Click(game, "SoundButton");
+        Assert.Equal(SoundSetting.Off, store.GetFloat(SoundSetting.Key, 1));
+        Assert.Equal(0f, AudioMixer.Gain(SoundSetting.Master(game.Runtime.Mixer)));
+
+        var again = StartupTests.LaunchIntoGame(store);
+        Assert.Equal(SoundSetting.Off, SoundSetting.Master(again.Runtime.Mixer));
+        Click(again, "GearButton");
+        Assert.False(ShowsOn(Settings(again)));
+        Click(again, "SoundButton");
+        Assert.True(ShowsOn(Settings(again)));
+        Assert.Equal(SoundSetting.On, store.GetFloat(SoundSetting.Key, 1));
+        Assert.Equal(SoundSetting.On, SoundSetting.Master(again.Runtime.Mixer));
+    }
+
+    [Fact]
+    public void AStoredOddVolumeShowsOffAndTheNextToggleRewritesItAsOn()
+    {
+        var store = new MemorySaveStore();
+        store.SetFloat(SoundSetting.Key, -12.5f);
+        var game = StartupTests.LaunchIntoGame(store);
+        Click(game, "GearButton");
+        Assert.False(ShowsOn(Settings(game)));
+        Click(game, "SoundButton");
+        Assert.Equal(SoundSetting.On, store.GetFloat(SoundSetting.Key, 1));
+    }
+
+    [Fact]
+    public void ResetAsksFirstThenReloadsTheBaseAsOnAFirstRun()
+    {
+        var store = new MemorySaveStore();
+        var game = StartupTests.LaunchIntoGame(store);
+        game.Runtime.Scene!.FindObjectOfType<Wallet>()!.AddCurency(new CurrencyMap { [CurrencyType.Wood] = 500 });
+        Click(game, "GearButton");
+        Click(game, "SoundButton");
+        Click(game, "ResetButton");
+        Click(game, "CancelResetButton");
+        Assert.True(store.HasKey("Wallet"));
+        Click(game, "ResetButton");
+        var before = game.Runtime.Scene;
+        Click(game, "ConfirmResetButton");
+
+        var after = game.Runtime.Scene!;
+        Assert.NotSame(before, after);
+        Assert.Equal(HewsteadGame.GameSceneName, after.Name);
+        Assert.Equal(0, after.FindObjectOfType<Wallet>()!.GetCurrency(CurrencyType.Wood));
+        Assert.Equal(SoundSetting.On, SoundSetting.Master(game.Runtime.Mixer));
+        Assert.False(store.HasKey(SoundSetting.Key));
+        Assert.False(Settings(game).GameObject.ActiveSelf);
+
+        // The store holds just the keys a first launch over an empty store writes.
+        var freshStore = new MemorySaveStore();
+        StartupTests.LaunchIntoGame(freshStore);
+        Assert.Equal(freshStore.Values.Keys.Order(), store.Values.Keys.Order());
+    }
+}
