@@ -38,7 +38,7 @@ internal sealed record CommandLine
           --realtime           with --frames: keep real time at 60 frames a second (for driving a real window)
           --frame-times        log frame times (median, p99, max) and allocations at exit
           --autoplay           a bot plays: walks to the nearest tree, chops it, moves on
-          --open SCREEN        open a screen of the base at start: inventory, forge, shop, store, settings, exchange or pier
+          --open SCREEN        open a screen of the base at start: inventory, forge, shop, store, settings, exchange, upgrade or pier
           --press KEY@FRAME    tap a key at a frame (F8, F9, Escape, W, …); repeatable
           --click X,Y@FRAME    click at a window pixel (from the top-left) at a frame; repeatable
           --dev                developer controls: the "+10k" button, F8 (pay a random weapon's

@@ -45,4 +45,30 @@ public static class ParticleArt
         p.ColorVariation = new Vector4(0.05f, 0.05f, 0.05f, 0);
         p.PlayOnAwake = playOnAwake;
     });
+
+    /// <summary>Grey-sand puffs rising around a building site while it is paid; loops once played.</summary>
+    public static ParticleBurst BuildSmoke(GameObject target) => target.AddComponent<ParticleBurst>(p =>
+    {
+        p.Count = 10;
+        p.Speed = 1.3f;
+        p.Life = 1.3f;
+        p.Size = 0.34f;
+        p.Gravity = -0.8f;
+        p.Color = new Vector4(0.86f, 0.82f, 0.74f, 1f);
+        p.ColorVariation = new Vector4(0.08f, 0.08f, 0.08f, 0);
+        p.Loop = true;
+    });
+
+    /// <summary>A thin grey wisp rising from a chimney, looping from the moment it is played.</summary>
+    public static ParticleBurst ChimneySmoke(GameObject target) => target.AddComponent<ParticleBurst>(p =>
+    {
+        p.Count = 3;
+        p.Speed = 0.5f;
+        p.Life = 1.6f;
+        p.Size = 0.2f;
+        p.Gravity = -0.9f;
+        p.Color = new Vector4(0.78f, 0.78f, 0.8f, 1f);
+        p.ColorVariation = new Vector4(0.05f, 0.05f, 0.05f, 0);
+        p.Loop = true;
+    });
 }

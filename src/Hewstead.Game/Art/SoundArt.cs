@@ -48,6 +48,15 @@ public static class SoundArt
         return noise.Swept * swell * swell;
     });
 
+    /// <summary>Builders at work, for looping: two hammer knocks and a short saw rasp, about 0.9 s.</summary>
+    public static SoundClip Hammering() => Make("Hammering", 0.9f, 41, (t, noise) =>
+    {
+        static float Knock(float t) => t < 0 ? 0 : MathF.Sin(MathF.Tau * (520 * t - 900 * t * t)) * MathF.Exp(-t * 55) * MathF.Min(1, t * 3000);
+        float knocks = Knock(t - 0.02f) + 0.8f * Knock(t - 0.3f);
+        float rasp = t is > 0.55f and < 0.8f ? noise.High * MathF.Sin(MathF.PI * (t - 0.55f) / 0.25f) * (0.6f + 0.4f * MathF.Sin(MathF.Tau * 18 * t)) : 0;
+        return 0.75f * knocks + 0.3f * rasp;
+    });
+
     /// <summary>Noise in three colours from one fixed-seed stream, advanced one sample per call.</summary>
     private sealed class Noise(uint seed)
     {

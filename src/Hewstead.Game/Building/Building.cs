@@ -2,6 +2,7 @@ using System.Numerics;
 using Hewstead.Engine.Audio;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Rendering;
+using Hewstead.Game.Content;
 using Hewstead.Game.Economy;
 
 namespace Hewstead.Game.Building;
@@ -20,7 +21,7 @@ namespace Hewstead.Game.Building;
 /// </remarks>
 public sealed partial class Building : Behaviour
 {
-    public const string SpendSuffix = "spend";
+    public const string SpendSuffix = StoredKeys.SpendSuffix;
 
     private bool _savtable;
     private Currency[] _price = [];

@@ -8,6 +8,7 @@ public sealed class GameContent
     public const string ForestFile = "forest.json";
     public const string ScreensFile = "screens.json";
     public const string IslandFile = "island.json";
+    public const string BuildingsFile = "buildings.json";
     public const string ExchangeFile = "exchange.json";
 
     public required WeaponCatalog Weapons { get; init; }
@@ -19,6 +20,8 @@ public sealed class GameContent
 
     /// <summary>The island's grove and chests, in the forest's form and under the forest's rules.</summary>
     public required ForestLayout Island { get; init; }
+    /// <summary>The building sites, the upgrade board's levels, and what finished buildings give.</summary>
+    public required BuildingsData Buildings { get; init; }
     /// <summary>Where the exchange stands, its rates and its level-up prices.</summary>
     public required ExchangeData Exchange { get; init; }
 
@@ -38,6 +41,7 @@ public sealed class GameContent
             Forest = ForestLayout.Load(Read(ForestFile), ForestFile),
             Screens = ScreensData.Load(Read(ScreensFile), ScreensFile, weapons),
             Island = ForestLayout.Load(Read(IslandFile), IslandFile),
+            Buildings = BuildingsData.Load(Read(BuildingsFile), BuildingsFile),
             Exchange = ExchangeData.Load(Read(ExchangeFile), ExchangeFile),
         };
     }

@@ -30,6 +30,7 @@ public static class GameScene
         forest.Blade.NewTree.AddListener(context.Payout.StartTally);
         forest.Blade.TreeComplete.AddListener(() => screens.Wood.AddWood(context.Payout.TalliedWood));
         PierSetup.Build(context, screens.Host, forest.Camera);
+        BuildingSetup.Build(context, screens.Host, forest.Blade);
     }
 
     internal static void Sky(Scene scene)

@@ -21,6 +21,8 @@ public sealed class ScreenZone : Behaviour
 
     public ScreenHost? Host { get; set; }
     public GameObject? Screen { get; set; }
+    /// <summary>Optional: opens (true) and closes (false) the screen in the host's place, for a screen that decides itself whether it may open.</summary>
+    public Action<bool>? Show { get; set; }
 
     private float onPad, still;
     private Vector3 lastPosition;
@@ -36,7 +38,7 @@ public sealed class ScreenZone : Behaviour
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!IsHero(other) || opened || Host is null || Screen is null) return;
+        if (!IsHero(other) || opened || !CanShow) return;
         float step = Time.FixedDeltaTime;
         var position = other.GameObject.Transform.Position;
         var moved = new Vector2(position.X - lastPosition.X, position.Z - lastPosition.Z).Length();
@@ -45,14 +47,23 @@ public sealed class ScreenZone : Behaviour
         still = moved < StillDistance ? still + step : 0;
         if (still < StillSeconds && onPad < DwellSeconds) return;
         opened = true;
-        Host.Open(Screen);
+        SetShown(true);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!IsHero(other)) return;
         opened = false;
-        if (Host is not null && Screen is not null) Host.Close(Screen);
+        if (CanShow) SetShown(false);
+    }
+
+    private bool CanShow => Show is not null || (Host is not null && Screen is not null);
+
+    private void SetShown(bool open)
+    {
+        if (Show is not null) Show(open);
+        else if (open) Host!.Open(Screen!);
+        else Host!.Close(Screen!);
     }
 
     private static bool IsHero(Collider other) => other.GameObject.CompareTag(Hero.PlayerTag);

@@ -9,7 +9,7 @@ namespace Hewstead.Game.Tests.App;
 
 public class StartupTests
 {
-    private static readonly GameContent Content = GameContent.Load(GameContent.FindFolder());
+    private static readonly GameContent Content = GameTestRig.Content;
 
     /// <summary>Counts initializations, so a second one anywhere in the game shows.</summary>
     internal sealed class CountingAnalytics : IAnalytics

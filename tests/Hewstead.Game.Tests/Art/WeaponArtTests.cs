@@ -7,7 +7,7 @@ namespace Hewstead.Game.Tests.Art;
 
 public class WeaponArtTests
 {
-    private static readonly GameContent Content = GameContent.Load(GameContent.FindFolder());
+    private static readonly GameContent Content = GameTestRig.Content;
 
     public static TheoryData<string, string> TemplateIds()
     {

@@ -12,32 +12,25 @@ using Hewstead.Game.Content;
 namespace Hewstead.Game.Tests.Chopping;
 
 /// <summary>
-/// The whole base scene, headless, with scripted random draws (unscripted integers take the lowest value,
-/// floats the midpoint) and a fixed 1/60 s frame. With no script the first chopping tree is 8 tall and grows
-/// two branches, both on the left, at heights 3 and 4.95.
+/// The chopping shortcuts over the base of <see cref="GameTestRig.Base"/> at 540 × 960, with scripted random
+/// draws (unscripted integers take the lowest value, floats the midpoint) and a fixed 1/60 s frame. With no
+/// script the first chopping tree is 8 tall and grows two branches, both on the left, at heights 3 and 4.95.
 /// </summary>
 internal sealed class ChopRig
 {
     public ChopRig(IRandom? random = null, Vector2? screen = null, MemorySaveStore? store = null)
     {
         Random = random ?? new ScriptedRandom();
-        Store = store ?? new MemorySaveStore();
-        Log = new MemoryLog();
-        Input = new ScriptedInput(screen ?? new Vector2(540, 960));
-        Runtime = new Runtime(RuntimeServices.ForTests(random: Random, store: Store, input: Input, log: Log));
-        HewsteadGame.Start(Runtime, Content.Value);
-        Host = new HeadlessHost(Runtime);
-        Host.Step();
+        Rig = GameTestRig.Base(store, Random, screen: screen ?? new Vector2(540, 960));
     }
 
-    private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(GameContent.FindFolder()));
-
+    public GameTestRig Rig { get; }
     public IRandom Random { get; }
-    public MemorySaveStore Store { get; }
-    public MemoryLog Log { get; }
-    public ScriptedInput Input { get; }
-    public Runtime Runtime { get; }
-    public HeadlessHost Host { get; }
+    public MemorySaveStore Store => Rig.Store;
+    public MemoryLog Log => Rig.Log;
+    public ScriptedInput Input => Rig.Input;
+    public Runtime Runtime => Rig.Runtime;
+    public HeadlessHost Host => Rig.Host;
     public Scene Scene => Runtime.Scene!;
     public Hero Hero => Scene.FindObjectOfType<Hero>()!;
     public Joystick Joystick => Scene.FindObjectOfType<Joystick>(includeInactive: true)!;

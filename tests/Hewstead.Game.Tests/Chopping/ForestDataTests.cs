@@ -16,7 +16,7 @@ public class ForestDataTests
     [Fact]
     public void TheShippedForestKeepsTheSpacingRules()
     {
-        var forest = GameContent.Load(GameContent.FindFolder()).Forest;
+        var forest = GameTestRig.Content.Forest;
         Assert.InRange(forest.Trees.Count, 10, 14);
         Assert.True(forest.Trees.Select(t => t.Kind).Distinct().Count() >= 2);
         Assert.NotEmpty(forest.Chests);

@@ -21,7 +21,7 @@ public class SceneHelperTests
         GameObject chest = null!, walker = null!;
         var rig = new GameTestRig(scene =>
         {
-            scene.Create("Inventory").AddComponent<Inventory>(i => i.Catalog = GameContent.Load(GameContent.FindFolder()).Weapons);
+            scene.Create("Inventory").AddComponent<Inventory>(i => i.Catalog = GameTestRig.Content.Weapons);
             chest = scene.Create("Chest");
             chest.Transform.Position = new Vector3(0, 0, 5);
             chest.AddComponent<BoxCollider>(b => { b.Size = Vector3.One; b.IsTrigger = true; });

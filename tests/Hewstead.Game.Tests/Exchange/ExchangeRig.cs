@@ -13,7 +13,7 @@ namespace Hewstead.Game.Tests.Exchange;
 /// </summary>
 internal sealed class ExchangeRig
 {
-    public static readonly ExchangeData Data = BaseRig.Content.Exchange;
+    public static readonly ExchangeData Data = GameTestRig.Content.Exchange;
 
     private readonly ExchangeData data;
     private readonly GameTestRig rig;

@@ -12,14 +12,8 @@ public class GameSceneTests
 {
     internal static (Runtime Runtime, HeadlessHost Host, ScriptedInput Input, MemorySaveStore Store) StartGame(MemorySaveStore? store = null, bool developer = false)
     {
-        store ??= new MemorySaveStore();
-        var input = new ScriptedInput(new Vector2(540, 960));
-        var runtime = new Runtime(RuntimeServices.ForTests(random: new SeededRandom(3), store: store, input: input));
-        runtime.Shared<DeveloperMode>().Enabled = developer;
-        HewsteadGame.Start(runtime, GameContent.Load(GameContent.FindFolder()));
-        var host = new HeadlessHost(runtime);
-        host.Step();
-        return (runtime, host, input, store);
+        var rig = GameTestRig.Base(store, new SeededRandom(3), screen: new Vector2(540, 960), prepare: r => r.Shared<DeveloperMode>().Enabled = developer);
+        return (rig.Runtime, rig.Host, rig.Input, rig.Store);
     }
 
     private static Vector2 CentreOf(GameObject obj)

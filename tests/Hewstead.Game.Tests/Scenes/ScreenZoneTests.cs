@@ -15,7 +15,7 @@ public class ScreenZoneTests
     public void Walking_onto_a_pad_opens_its_screen_hides_the_joystick_and_Escape_closes_it(string kind)
     {
         var rig = new BaseRig();
-        var data = BaseRig.Content.Screens;
+        var data = GameTestRig.Content.Screens;
         var (x, z, screen) = kind switch
         {
             "forge" => (data.Forges[0].X, data.Forges[0].Z, rig.Forges.First(f => f._level == data.Forges[0].Level).GameObject),
@@ -50,7 +50,7 @@ public class ScreenZoneTests
     public void A_pad_opens_when_the_hero_stops_on_it_never_while_the_hero_crosses_it(Key walk)
     {
         var rig = new BaseRig();
-        var shop = BaseRig.Content.Screens.Shop;
+        var shop = GameTestRig.Content.Screens.Shop;
         float from = walk == Key.Right ? -3 : 3;
         rig.Hero.Transform.Position = new Vector3(shop.X + from, 0.05f, shop.Z);
         rig.Input.HoldKey(walk);
@@ -88,7 +88,7 @@ public class ScreenZoneTests
         Assert.Same(rig.Shop.GameObject, rig.Screens.Current);
     }
 
-    private static readonly WeaponCatalog Weapons = BaseRig.Content.Weapons;
+    private static readonly WeaponCatalog Weapons = GameTestRig.Content.Weapons;
 
     private const string Good = """
         { "zoneSize": 2, "forges": [ { "title": "Forge", "level": 0, "x": -5, "z": 3 } ],

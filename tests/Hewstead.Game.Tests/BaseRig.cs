@@ -12,7 +12,7 @@ using ForgeScreen = Hewstead.Game.Forge.Forge;
 using Hewstead.Game.Screens;
 using Hewstead.Game.Content;
 
-namespace Hewstead.Game.Tests.Scenes;
+namespace Hewstead.Game.Tests;
 
 /// <summary>
 /// The whole base scene headless at the reference size (canvas scale 1), with scripted random draws, a
@@ -20,27 +20,24 @@ namespace Hewstead.Game.Tests.Scenes;
 /// </summary>
 internal sealed class BaseRig
 {
-    public static readonly GameContent Content = GameContent.Load(GameContent.FindFolder());
-
     public BaseRig(MemorySaveStore? store = null, FakeClock? clock = null, params (string Key, string Text)[] stored)
     {
-        Store = store ?? new MemorySaveStore();
-        foreach (var (key, text) in stored) Store.SetString(key, text);
-        Clock = clock ?? new FakeClock(new DateTime(2026, 12, 18, 10, 30, 0).Ticks);
-        Input = new ScriptedInput(new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
-        Runtime = new Runtime(RuntimeServices.ForTests(random: Random, clock: Clock, store: Store, input: Input, log: Log));
-        HewsteadGame.Start(Runtime, Content);
-        Host = new HeadlessHost(Runtime);
-        Host.Step();
+        store ??= new MemorySaveStore();
+        foreach (var (key, text) in stored) store.SetString(key, text);
+        Rig = GameTestRig.Base(store, Random, clock, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
     }
 
+    /// <summary>The designer content the base is built from (the project's one load).</summary>
+    public static GameContent Content => GameTestRig.Content;
+
+    public GameTestRig Rig { get; }
     public ScriptedRandom Random { get; } = new();
-    public MemoryLog Log { get; } = new();
-    public MemorySaveStore Store { get; }
-    public FakeClock Clock { get; }
-    public ScriptedInput Input { get; }
-    public Runtime Runtime { get; }
-    public HeadlessHost Host { get; }
+    public MemoryLog Log => Rig.Log;
+    public MemorySaveStore Store => Rig.Store;
+    public FakeClock Clock => Rig.Clock;
+    public ScriptedInput Input => Rig.Input;
+    public Runtime Runtime => Rig.Runtime;
+    public HeadlessHost Host => Rig.Host;
     public Scene Scene => Runtime.Scene!;
 
     public ScreenHost Screens => Scene.FindObjectOfType<ScreenHost>()!;
