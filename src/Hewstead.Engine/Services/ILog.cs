@@ -24,27 +24,6 @@ public sealed class MemoryLog : ILog
     public bool Contains(string fragment) => lines.Any(l => l.Message.Contains(fragment, StringComparison.Ordinal));
 }
 
-/// <summary>Appends lines to a text file (and optionally forwards them), flushing each line.</summary>
-public sealed class FileLog(string path, ILog? forward = null) : ILog, IDisposable
-{
-    private readonly StreamWriter writer = CreateWriter(path);
-
-    private static StreamWriter CreateWriter(string path)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        return new StreamWriter(path, append: true) { AutoFlush = true };
-    }
-
-    public void Write(LogLevel level, string message)
-    {
-        writer.WriteLine($"{level,-7} {message}");
-        forward?.Write(level, message);
-    }
-
-    public void Dispose() => writer.Dispose();
-}
-
 public sealed class NullLog : ILog
 {
     public void Write(LogLevel level, string message) { }

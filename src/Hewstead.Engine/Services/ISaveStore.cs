@@ -15,4 +15,17 @@ public interface ISaveStore
     void SetString(string key, string value);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>Why values are kept for this session only, if they are: the player is told so on screen.</summary>
+    SaveTrouble Trouble => SaveTrouble.None;
+}
+
+public enum SaveTrouble
+{
+    /// <summary>The save is written as it changes.</summary>
+    None,
+    /// <summary>Another running copy of the game has the save: this copy keeps values in memory only.</summary>
+    InUse,
+    /// <summary>The save cannot be opened or written (permissions, a full or read-only disk, a bad path).</summary>
+    Unusable,
 }

@@ -6,6 +6,11 @@ public sealed partial class SqliteSaveStore
 {
     // SQLite's primary result codes that mean "this file is not a readable save".
     private const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
+    // ... and those that mean "someone else has it now".
+    private const int SqliteBusy = 5, SqliteLocked = 6;
+
+    /// <summary>Why a healthy file could not be used; <paramref name="InUse"/> when another program holds it.</summary>
+    private sealed record Failure(string Message, bool InUse);
 
     private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
 
@@ -35,7 +40,7 @@ public sealed partial class SqliteSaveStore
 
         var (store, damage, failure) = TryOpen(fullPath, log);
         if (store is not null) return store;
-        if (damage is null) return InMemory(log, $"could not open {fullPath} ({failure})");
+        if (damage is null) return InMemory(log, $"could not open {fullPath} ({failure!.Message})", failure.InUse);
 
         string aside;
         try
@@ -49,11 +54,11 @@ public sealed partial class SqliteSaveStore
         log.Warn($"save: {fullPath} is not a readable save ({damage}); kept it as {aside} and started a new save");
 
         (store, damage, failure) = TryOpen(fullPath, log);
-        return store ?? InMemory(log, $"could not start a new save at {fullPath} ({damage ?? failure})");
+        return store ?? InMemory(log, $"could not start a new save at {fullPath} ({damage ?? failure?.Message})", failure?.InUse ?? false);
     }
 
     /// <summary>A store whose file opened; else why the file is damaged, or why it could not be used.</summary>
-    private static (SqliteSaveStore? Store, string? Damage, string? Failure) TryOpen(string path, ILog log)
+    private static (SqliteSaveStore? Store, string? Damage, Failure? Failure) TryOpen(string path, ILog log)
     {
         SaveFile? file = null;
         try
@@ -79,7 +84,7 @@ public sealed partial class SqliteSaveStore
             file?.Dispose();
             // Busy means another program (most likely a second copy of the game) has the file: it is
             // healthy, so it stays where it is, untouched.
-            return (null, null, e.Message);
+            return (null, null, new Failure(e.Message, e.SqliteErrorCode is SqliteBusy or SqliteLocked));
         }
     }
 
@@ -98,9 +103,12 @@ public sealed partial class SqliteSaveStore
         }
     }
 
-    private static SqliteSaveStore InMemory(ILog log, string reason)
+    private static SqliteSaveStore InMemory(ILog log, string reason, bool inUse = false)
     {
         log.Error($"save: {reason}; playing without a save, progress of this session will not be kept");
-        return new SqliteSaveStore(null, new Dictionary<string, object>(StringComparer.Ordinal), log);
+        return new SqliteSaveStore(null, new Dictionary<string, object>(StringComparer.Ordinal), log)
+        {
+            Trouble = inUse ? SaveTrouble.InUse : SaveTrouble.Unusable,
+        };
     }
 }

@@ -27,6 +27,9 @@ public sealed partial class SqliteSaveStore : ISaveStore, IDisposable
     /// <summary>False when the save file could not be used and values live only until the game closes.</summary>
     public bool IsPersistent => file is not null;
 
+    /// <summary>Why this session's values are kept in memory only (<see cref="SaveTrouble.None"/> while the file is used).</summary>
+    public SaveTrouble Trouble { get; private init; }
+
     public bool HasKey(string key) => Values.ContainsKey(key);
     public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => Values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;

@@ -26,6 +26,7 @@ public sealed class SqliteSaveStoreLockTests : IDisposable
             TempFolder.Execute(holder, lockSql);
             using var store = SqliteSaveStore.Open(folder.SavePath, log);
             Assert.False(store.IsPersistent);
+            Assert.Equal(SaveTrouble.InUse, store.Trouble); // the player is told another copy has it
             Assert.True(log.Contains("will not be kept"), string.Join("\n", log.Lines));
             store.SetString("Wallet", "0:99");
             Assert.Equal("0:99", store.GetString("Wallet"));
@@ -46,6 +47,8 @@ public sealed class SqliteSaveStoreLockTests : IDisposable
         using (var second = SqliteSaveStore.Open(folder.SavePath, log))
         {
             Assert.False(second.IsPersistent);
+            Assert.Equal(SaveTrouble.InUse, second.Trouble);
+            Assert.Equal(SaveTrouble.None, first.Trouble);
             second.SetInt("BaseLevel", 5);
         }
 

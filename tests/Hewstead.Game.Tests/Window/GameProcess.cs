@@ -36,11 +36,18 @@ internal static class GameProcess
 
     public sealed record Result(int ExitCode, string Output, string Log);
 
-    public static Result Run(string saveFolder, params string[] args)
+    public static Result Run(string saveFolder, params string[] args) => Run(saveFolder, window: true, args);
+
+    /// <summary>Runs the game with no display at all (for headless runs and for what a windowed start does without one).</summary>
+    public static Result RunWithoutDisplay(string saveFolder, params string[] args) => Run(saveFolder, window: false, args);
+
+    private static Result Run(string saveFolder, bool window, string[] args)
     {
         Directory.CreateDirectory(saveFolder);
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        bool needsXvfb = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (!window) start.Environment.Remove("DISPLAY");
+        if (!window) start.Environment.Remove("WAYLAND_DISPLAY");
+        bool needsXvfb = window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (needsXvfb)
         {
             start.FileName = XvfbRun!;
