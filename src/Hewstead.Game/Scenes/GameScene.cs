@@ -31,7 +31,7 @@ public static class GameScene
         forest.Blade.TreeComplete.AddListener(() => screens.Wood.AddWood(context.Payout.TalliedWood));
         PierSetup.Build(context, screens.Host, forest.Camera);
         BuildingSetup.Build(context, screens.Host, forest.Blade);
-        SaveNoticeView.Build(scene, canvas.Transform);
+        SaveNoticeView.Build(scene, context.Canvas);
     }
 
     internal static void Sky(Scene scene)
