@@ -19,12 +19,11 @@ public sealed partial class ExchangeData
     public required IReadOnlyList<ExchangePrice> LevelUpPrices { get; init; }
 
     /// <exception cref="InvalidDataException">The text is not valid exchange data; the message says where and why.</exception>
-    public static ExchangeData Load(string json, string fileName)
+    public static ExchangeData Load(string json, string fileName, ScreensData screens)
     {
         var file = DataFile.Read(json, fileName, ExchangeJson.Default.File, "exchange data");
         if (string.IsNullOrWhiteSpace(file.Title)) throw DataFile.Problem(fileName, "title", "is empty.");
-        if (!float.IsFinite(file.X) || !float.IsFinite(file.Z) || MathF.Abs(file.X) > 24 || MathF.Abs(file.Z) > 29)
-            throw DataFile.Problem(fileName, "x, z", $"stand at ({file.X}, {file.Z}), off the island (x within ±24, z within ±29).");
+        CheckPlace(fileName, file, screens);
         if (file.Rates.Length == 0) throw DataFile.Problem(fileName, "rates", "is empty; the exchange needs a rate.");
         var products = new Dictionary<CurrencyType, int>();
         for (int i = 0; i < file.Rates.Length; i++)
@@ -48,6 +47,20 @@ public sealed partial class ExchangeData
         if (file.Rates.Length < file.LevelUpPrices.Length + 1)
             throw DataFile.Problem(fileName, "rates", $"holds {file.Rates.Length} rates for {file.LevelUpPrices.Length} level-up prices; every level-up unlocks one more rate, so it needs at least {file.LevelUpPrices.Length + 1}.");
         return new ExchangeData { Title = file.Title, Place = new Vector2(file.X, file.Z), Rates = file.Rates, LevelUpPrices = file.LevelUpPrices };
+    }
+
+    private static void CheckPlace(string fileName, File file, ScreensData screens)
+    {
+        float w = ScreensData.IslandHalfWidth, l = ScreensData.IslandHalfLength;
+        if (!float.IsFinite(file.X) || !float.IsFinite(file.Z) || MathF.Abs(file.X) > w || MathF.Abs(file.Z) > l)
+            throw DataFile.Problem(fileName, "x, z", $"stand at ({file.X}, {file.Z}), off the island (x within ±{w}, z within ±{l}).");
+        var at = new Vector2(file.X, file.Z);
+        var others = screens.Forges.Select(f => (f.Title, At: new Vector2(f.X, f.Z)))
+            .Append((screens.Shop.Title, new Vector2(screens.Shop.X, screens.Shop.Z)))
+            .Append((screens.Store.Title, new Vector2(screens.Store.X, screens.Store.Z)));
+        foreach (var (title, place) in others)
+            if (Vector2.Distance(at, place) < screens.ZoneSize + 1)
+                throw DataFile.Problem(fileName, "x, z", $"stand within a pad of \"{title}\" (screens.json); walking onto one would open both.");
     }
 
     // Every amount above 0, every currency a known one, and no currency twice among the costs (from

@@ -35,14 +35,15 @@ public sealed class GameContent
             return File.ReadAllText(path);
         }
         var weapons = WeaponCatalog.Load(Read(WeaponsFile), WeaponsFile);
+        var screens = ScreensData.Load(Read(ScreensFile), ScreensFile, weapons);
         return new GameContent
         {
             Weapons = weapons,
             Forest = ForestLayout.Load(Read(ForestFile), ForestFile),
-            Screens = ScreensData.Load(Read(ScreensFile), ScreensFile, weapons),
+            Screens = screens,
             Island = ForestLayout.Load(Read(IslandFile), IslandFile),
             Buildings = BuildingsData.Load(Read(BuildingsFile), BuildingsFile),
-            Exchange = ExchangeData.Load(Read(ExchangeFile), ExchangeFile),
+            Exchange = ExchangeData.Load(Read(ExchangeFile), ExchangeFile, screens),
         };
     }
 

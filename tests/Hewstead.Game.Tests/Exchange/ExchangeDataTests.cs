@@ -1,6 +1,7 @@
 using Hewstead.Game.Content;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Exchange;
+using Hewstead.Game.Tests.Scenes;
 
 namespace Hewstead.Game.Tests.Exchange;
 
@@ -13,7 +14,7 @@ public class ExchangeDataTests
     [Fact]
     public void The_first_rate_is_one_coal_for_50_wood_at_60_seconds_and_the_data_has_room_to_grow()
     {
-        var data = ExchangeData.Load(Good, GameContent.ExchangeFile);
+        var data = ExchangeData.Load(Good, GameContent.ExchangeFile, BaseRig.Content.Screens);
         Assert.Equal([new Currency(CurrencyType.Coal, 1), new Currency(CurrencyType.Wood, 50)], data.Rates[0].ProductAndPrice);
         Assert.Equal(60, data.Rates[0].BaseTime);
         Assert.True(data.Rates.Count >= 4 && data.LevelUpPrices.Count >= 3);
@@ -33,10 +34,11 @@ public class ExchangeDataTests
     [InlineData("{ \"key\": \"Wood\", \"value\": 800 }", "{ \"key\": \"Wood\", \"value\": -800 }", "levelUpPrices[0]._productAndPrice[0] amount is -800")]
     [InlineData("{ \"key\": \"Coal\", \"value\": 5 } ] },", "{ \"key\": \"Coal\", \"value\": 5 } ] }, { \"_productAndPrice\": [ { \"key\": \"Wood\", \"value\": 1 } ] },", "rates holds 4 rates for 4 level-up prices")]
     [InlineData("\"x\": -5", "\"x\": -50", "x, z stand at (-50, -4), off the island")]
+    [InlineData("\"x\": -5, \"z\": -4", "\"x\": 4, \"z\": -3", "x, z stand within a pad of \"Wood Stand\"")]
     public void Data_the_exchange_cannot_run_on_is_refused_naming_the_file_and_the_entry(string from, string to, string message)
     {
         Assert.Contains(from, Good);
-        var e = Assert.Throws<InvalidDataException>(() => ExchangeData.Load(Good.Replace(from, to), GameContent.ExchangeFile));
+        var e = Assert.Throws<InvalidDataException>(() => ExchangeData.Load(Good.Replace(from, to), GameContent.ExchangeFile, BaseRig.Content.Screens));
         Assert.Contains(GameContent.ExchangeFile + ": " + message, e.Message);
     }
 }
