@@ -112,7 +112,7 @@ public class TweenTimingTests
         parent.Transform.Position = new Vector3(100, 0, 0);
         var child = scene.Create("c", parent.Transform);
         var canvas = scene.Add(GameObject.CreateUI("Canvas"));
-        var image = scene.CreateUI("img", canvas.Transform).AddComponent<UI.Image>();
+        var image = scene.CreateUI("img", canvas.Transform).AddComponent<Hewstead.Engine.UI.Image>();
         child.Transform.TweenLocalMove(new Vector3(0.1f, 0.2f, 0.3f), 0.3f).SetEase(Ease.OutElastic);
         child.Transform.TweenScale(new Vector3(0.7f, 1.3f, 2.9f), 0.3f).SetEase(Ease.OutBack);
         image.TweenFade(0.35f, 0.3f).SetEase(Ease.OutBounce);

@@ -1,6 +1,6 @@
 using Hewstead.Engine.UI;
 
-namespace Hewstead.Engine.Tests.Layout;
+namespace Hewstead.Engine.Tests.UI;
 
 public class RichTextTests
 {

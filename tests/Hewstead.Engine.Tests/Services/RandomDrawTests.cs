@@ -1,6 +1,6 @@
 using Hewstead.Engine.Services;
 
-namespace Hewstead.Engine.Tests;
+namespace Hewstead.Engine.Tests.Services;
 
 public class RandomDrawTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.UI;
 
-namespace Hewstead.Engine.Tests.Layout;
+namespace Hewstead.Engine.Tests.UI;
 
 public class GridLayoutTests
 {
