@@ -20,7 +20,11 @@ internal static class AllRun
         Section("physics", () => PhysicsRun.Run(table));
         Section("inventory", () => InventoryRun.Run(table));
         Section("headless", () => HeadlessRun.Run(table, pairs));
-        if (ChildRun.CanOpenWindows) Section("window", () => WindowRun.Run(table, pairs));
+        if (ChildRun.CanOpenWindows)
+        {
+            Section("window", () => WindowRun.Run(table, pairs));
+            Section("startup", () => StartupRun.Run(table, pairs));
+        }
         else Console.WriteLine("// window: no display and no xvfb-run; its figures are left out");
         Console.WriteLine();
         table.Print(Console.Out);

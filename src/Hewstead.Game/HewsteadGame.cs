@@ -41,7 +41,7 @@ public static class HewsteadGame
     }
 
     private static void RegisterStartup(Runtime runtime, GameContent content, string nextScene) =>
-        runtime.Scenes.Register(StartupScene.Name, scene => StartupScene.Build(scene, GamePreparation.Steps(content), nextScene));
+        runtime.Scenes.Register(StartupScene.Name, scene => StartupScene.Build(scene, GamePreparation.Steps(runtime, content), nextScene));
 
     private static string KnownOrGame(Runtime runtime, string? sceneName)
     {

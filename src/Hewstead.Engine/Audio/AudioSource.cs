@@ -15,6 +15,8 @@ public sealed class AudioSource : Behaviour
     public bool PlayOnAwake { get; set; }
     /// <summary>Volume in decibels before the mixer's master.</summary>
     public float VolumeDb { get; set; }
+    /// <summary>How far each play may stray from the clip's pitch, as a fraction (0.05 is ±5 %).</summary>
+    public float PitchVariation { get; set; }
     /// <summary>Grows each time Play is called; the host plays once per increase.</summary>
     public int PlayRequests { get; private set; }
 

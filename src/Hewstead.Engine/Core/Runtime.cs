@@ -61,6 +61,9 @@ public sealed class Runtime
         return (T)value;
     }
 
+    /// <summary>Hands this runtime a piece of shared state made elsewhere (another runtime's art, for example).</summary>
+    public void Share<T>(T value) where T : class => shared[typeof(T)] = value;
+
     /// <summary>Logs an exception thrown by a behaviour's hook; true means the caller may go on.</summary>
     internal bool ReportError(Exception e, Behaviour b, string hook)
     {

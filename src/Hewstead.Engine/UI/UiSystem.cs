@@ -50,6 +50,8 @@ public sealed class UiSystem
     public Graphic? PressedGraphic { get; private set; }
     /// <summary>True when this frame's press landed on the UI.</summary>
     public bool PressTakenByUi { get; private set; }
+    /// <summary>The button a player clicked this frame, if any (the game answers every click with a sound).</summary>
+    public Button? Clicked { get; private set; }
 
     public IReadOnlyList<Graphic> DrawList => drawList;
 
@@ -102,6 +104,7 @@ public sealed class UiSystem
         if (drawList.Count == 0 && canvases.Count == 0) ResolveLayout(scene);
         PressedGraphic = null;
         PressTakenByUi = false;
+        Clicked = null;
         if (input.PointerPressed)
         {
             var hit = HitTest(input.PointerPosition);
@@ -131,7 +134,10 @@ public sealed class UiSystem
             p.IsPressed = false;
             if (!p.IsDestroyed && p.Interactable && p.IsActiveAndEnabled
                 && HitTest(input.PointerPosition)?.GetComponentInParent<Button>() == p && dragDistance <= DragThreshold)
+            {
+                Clicked = p;
                 p.OnClick.Invoke();
+            }
         }
         if (input.PointerReleased) dragging = null;
         if (input.Scroll != 0 && HitTest(input.PointerPosition)?.GetComponentInParent<ScrollView>() is { } wheel)

@@ -1,14 +1,19 @@
+using Hewstead.Engine.Core;
+using Hewstead.Game.Art;
 using Hewstead.Game.Content;
 
 namespace Hewstead.Game.App;
 
 /// <summary>
-/// The work done under the loading screen before the base's first frame, one step per frame. Add a step
-/// here when something the base needs is slow to make and can be made once per launch.
+/// The work done under the loading screen before the base's first frame, one step per frame. Each step
+/// makes something once per launch into the runtime's shared state, where the base's builders take it
+/// from; add a step here when something the base needs is slow to make.
 /// </summary>
 public static class GamePreparation
 {
-    public static IReadOnlyList<PreparationStep> Steps(GameContent content) =>
+    public static IReadOnlyList<PreparationStep> Steps(Runtime runtime, GameContent content) =>
     [
+        new("Tuning the sounds", () => runtime.Shared<GameSounds>()),
+        new("Raising the base", () => BaseRehearsal.Run(runtime, content)),
     ];
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Hewstead.Engine.Audio;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Services;
@@ -41,16 +42,28 @@ public sealed class Preloader : Behaviour
         }
         if (stepsDone < Steps.Count)
         {
-            var step = Steps[stepsDone];
-            var started = System.Diagnostics.Stopwatch.GetTimestamp();
-            step.Run();
-            Runtime.Log.Info($"startup: {step.Name} prepared in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
+            Prepare(Steps[stepsDone]);
             stepsDone++;
             ShowProgress();
             return;
         }
         leaving = true;
         Runtime.Scenes.LoadScene(NextScene);
+    }
+
+    // Preparing only spares the base's first frames work; a step that fails is logged and the game goes on.
+    private void Prepare(PreparationStep step)
+    {
+        var started = Stopwatch.GetTimestamp();
+        try
+        {
+            step.Run();
+            Runtime.Log.Info($"startup: {step.Name} in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
+        }
+        catch (Exception e)
+        {
+            Runtime.Log.Error($"startup: {step.Name} failed, going on without it: {e}");
+        }
     }
 
     private void ShowProgress()

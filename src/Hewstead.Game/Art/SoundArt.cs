@@ -6,7 +6,7 @@ namespace Hewstead.Game.Art;
 /// The game's sounds, synthesised: short, dry and soft so they can repeat on every step and chop. Each is
 /// the same every time (noise comes from a fixed seed) and peaks well below full scale.
 /// </summary>
-public static class SoundArt
+public static partial class SoundArt
 {
     public const int SampleRate = 44100;
     private const float Peak = 0.7f;

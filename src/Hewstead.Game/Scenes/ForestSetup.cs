@@ -32,7 +32,7 @@ public static class ForestSetup
     public static ForestParts Build(BaseContext context, ForestLayout? layout = null)
     {
         var scene = context.Scene;
-        var art = new ForestArt();
+        var art = new ForestArt(scene.Runtime.Shared<GameSounds>());
         layout ??= context.Content.Forest;
 
         var camera = BuildCamera(scene, context.Hero);
@@ -110,7 +110,8 @@ public static class ForestSetup
         {
             var fx = new GameObject("CutParticles");
             ParticleArt.Chips(fx);
-            fx.AddComponent<AudioSource>(a => { a.Clip = art.Chop; a.PlayOnAwake = true; });
+            fx.AddComponent<AudioSource>(a => { a.Clip = art.Chop; a.PlayOnAwake = true; a.PitchVariation = GameSounds.HitPitch; });
+            fx.AddComponent<AudioSource>(a => { a.Clip = art.Whoosh; a.PlayOnAwake = true; a.VolumeDb = -8; a.PitchVariation = GameSounds.HitPitch; });
             fx.AddComponent<DestroyOverTime>(d => d.TimeLeft = 1.2f);
             return fx;
         });
@@ -239,7 +240,7 @@ public static class ForestSetup
     private static Prefab PickUpSoundPrefab(ForestArt art) => new("PickUpSound", () =>
     {
         var obj = new GameObject("PickUpSound");
-        obj.AddComponent<AudioSource>(a => { a.Clip = art.Coin; a.PlayOnAwake = true; });
+        obj.AddComponent<AudioSource>(a => { a.Clip = art.Coin; a.PlayOnAwake = true; a.PitchVariation = GameSounds.ChimePitch; });
         obj.AddComponent<DestroyOverTime>(d => d.TimeLeft = 1f);
         return obj;
     });

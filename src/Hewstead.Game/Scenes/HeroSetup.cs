@@ -37,12 +37,9 @@ public static class HeroSetup
             ?? throw new InvalidDataException("The hero model has no \"WeaponConteiner\" under its hand.");
         var steps = obj.AddComponent<AudioSource>(a =>
         {
-            // One thud, then a pause: the hero restarts the clip whenever it ends, so its length sets the pace.
-            var step = SoundArt.Footstep();
-            var paced = new short[(int)(step.SampleRate * 0.32f)];
-            step.Samples.AsSpan(0, Math.Min(step.Samples.Length, paced.Length)).CopyTo(paced);
-            a.Clip = new SoundClip("Footsteps", paced, step.SampleRate);
+            a.Clip = scene.Runtime.Shared<GameSounds>().Footsteps;
             a.VolumeDb = -10;
+            a.PitchVariation = GameSounds.StepPitch;
         });
         return obj.AddComponent<Hero>(h =>
         {

@@ -19,7 +19,7 @@ public static class ScreensSetup
     {
         var scene = context.Scene;
         var data = context.Content.Screens;
-        var icons = new WeaponIcons(WeaponArt.Icon);
+        var icons = scene.Runtime.Shared<GameIcons>().Weapons;
         var bagIcon = ScreenIcons.BagIcon();
         var host = scene.Create("Screens").AddComponent<ScreenHost>(h => h.Joystick = context.Joystick.GameObject);
         // The store stand's wood counter: trees finishing their chopping add their wood to it.
@@ -42,6 +42,7 @@ public static class ScreensSetup
 
         BagButton(scene, context.Canvas, host, inventory.GameObject, bagIcon);
         var settings = SettingsScreenBuilder.Build(scene, context, host);
+        ClickSound.Build(scene);
         var screens = new Screens(host, inventory, forges, shop, store, wood);
         if (scene.Runtime.Shared<ScreenLaunch>().Open is { } open) host.OpenAtStart = open == "settings" ? settings.GameObject : ByName(screens, open);
         return screens;

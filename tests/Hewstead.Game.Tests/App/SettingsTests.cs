@@ -103,4 +103,17 @@ public class SettingsTests
         StartupTests.LaunchIntoGame(freshStore);
         Assert.Equal(freshStore.Values.Keys.Order(), store.Values.Keys.Order());
     }
+
+    [Fact]
+    public void EveryButtonClickPlaysTheClickSound()
+    {
+        var game = StartupTests.LaunchIntoGame(new MemorySaveStore());
+        var input = (ScriptedInput)game.Runtime.Input;
+        var click = game.Runtime.Shared<Hewstead.Game.Art.GameSounds>().Click;
+        input.Press(CentreOf(game.Runtime.Scene!.Find("GearButton")!));
+        game.Host.Step();
+        input.Release();
+        game.Runtime.Frame(1 / 60f); // the host would drain the sounds after the frame
+        Assert.Contains(game.Runtime.SoundQueue, source => source.Clip == click);
+    }
 }

@@ -109,4 +109,25 @@ public class StartupTests
         Assert.Same(scene, launched.Runtime.Scene);
         Assert.True(launched.Log.Contains("'Nowhere' is not registered"));
     }
+
+    [Fact]
+    public void APreparationStepThatFailsIsLoggedAndTheBaseStillLoads()
+    {
+        var launched = Launch(new MemorySaveStore(), untilGame: false);
+        var preloader = launched.Runtime.Scene!.FindObjectOfType<Preloader>()!;
+        preloader.Steps = [new PreparationStep("Breaking", () => throw new InvalidOperationException("no")), .. preloader.Steps];
+        launched.Host.RunUntil(() => launched.Runtime.Scene!.Name == HewsteadGame.GameSceneName, 60, "the base loaded");
+        Assert.True(launched.Log.Contains("startup: Breaking failed"));
+    }
+
+    [Fact]
+    public void TheRehearsalOfTheBaseLeavesThePlayersSaveUntouched()
+    {
+        var store = new MemorySaveStore();
+        var runtime = new Runtime(RuntimeServices.ForTests(store: store, input: new ScriptedInput(new(720, 1280))));
+        HewsteadGame.Register(runtime, Content);
+        BaseRehearsal.Run(runtime, Content);
+        Assert.Empty(store.Values);
+        Assert.Equal(0, store.Writes);
+    }
 }
