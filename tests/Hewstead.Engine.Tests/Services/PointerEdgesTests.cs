@@ -30,7 +30,7 @@ public class PointerEdgesTests
     }
 
     [Fact]
-    public void AQuickClickIsAtThePressPositionWhereverThePointerMovedOn()
+    public void A_quick_click_is_at_the_press_position_wherever_the_pointer_moved_on()
     {
         var edges = new PointerEdges();
         edges.Add(true, new Vector2(5, 6));
@@ -45,7 +45,7 @@ public class PointerEdgesTests
     }
 
     [Fact]
-    public void AFloodOfEdgesIsBounded()
+    public void A_flood_of_edges_is_bounded()
     {
         var edges = new PointerEdges();
         for (int i = 0; i < 10 * PointerEdges.Capacity; i++) edges.Add(i % 2 == 0, Vector2.Zero);

@@ -13,7 +13,7 @@ namespace Hewstead.Game.Tests.Chopping;
 public class BranchTests
 {
     [Fact]
-    public void ABranchComingDownOnTheHerosSideEndsTheTreeEarlyAndTheHeroFlinches()
+    public void A_branch_coming_down_on_the_heros_side_ends_the_tree_early_and_the_hero_flinches()
     {
         var rig = new ChopRig();
         var root = rig.EnterFirstTree();
@@ -36,7 +36,7 @@ public class BranchTests
     }
 
     [Fact]
-    public void ABranchReachingAFinishZoneIsCutToPiecesOnceAndTheTrunkSounds()
+    public void A_branch_reaching_a_finish_zone_is_cut_to_pieces_once_and_the_trunk_sounds()
     {
         var rig = new ChopRig();
         rig.EnterFirstTree();
@@ -61,7 +61,7 @@ public class BranchTests
     }
 
     [Fact]
-    public void ABranchIsCutEvenWithTheRestOfAnotherBranchLyingInFrontOfItsBlade()
+    public void A_branch_is_cut_even_with_the_rest_of_another_branch_lying_in_front_of_its_blade()
     {
         var rig = new ChopRig();
         rig.EnterFirstTree();
@@ -132,7 +132,7 @@ public class BranchTests
     }
 
     [Fact]
-    public void BranchesOfAnUprightStretchedTrunkKeepTheirShapeAndDropWithIt()
+    public void Branches_of_an_upright_stretched_trunk_keep_their_shape_and_drop_with_it()
     {
         var rig = new ChopRig();
         rig.EnterFirstTree();

@@ -8,7 +8,7 @@ namespace Hewstead.Game.Tests.Window;
 public class AutoplayWindowTests
 {
     [Fact]
-    public void AutoplayInTheWindowChopsWoodIntoTheSavedWallet()
+    public void Autoplay_in_the_window_chops_wood_into_the_saved_wallet()
     {
         if (!GameProcess.CanOpenWindow) return; // no display and no xvfb-run: nothing to run
         var folder = Path.Combine(Path.GetTempPath(), "hewstead-autoplay-" + Guid.NewGuid().ToString("N"));

@@ -29,7 +29,7 @@ public class ScreenWindowTests
     [InlineData("store")]
     [InlineData("pier")]
     [InlineData("exchange")]
-    public void ScreenOpensInTheWindowAndShowsACard(string screen)
+    public void Screen_opens_in_the_window_and_shows_a_card(string screen)
     {
         if (!GameProcess.CanOpenWindow) return; // no display and no xvfb-run: nothing to look at
         var folder = Path.Combine(Path.GetTempPath(), "hewstead-screen-" + Guid.NewGuid().ToString("N"));

@@ -7,7 +7,7 @@ public class WindowSmokeTests
     [Theory]
     [InlineData("Game")]
     [InlineData("Island")]
-    public void SceneRendersGroundPropsAndWallet(string scene)
+    public void Scene_renders_ground_props_and_wallet(string scene)
     {
         if (!GameProcess.CanOpenWindow) return; // no display and no xvfb-run: nothing to look at
         var folder = Path.Combine(Path.GetTempPath(), "hewstead-window-" + Guid.NewGuid().ToString("N"));
