@@ -2,10 +2,8 @@ using Hewstead;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
-using Hewstead.Game;
 using Hewstead.Game.App;
 using Hewstead.Raylib;
-using Hewstead.Game.Screens;
 using Hewstead.Game.Content;
 
 var options = CommandLine.Parse(args, out var error);
@@ -38,14 +36,13 @@ using var store = SqliteSaveStore.Open(savePath, log);
 var clock = new SystemClock();
 var random = new SeededRandom(options.Seed ?? (int)(clock.NowTicks & 0x7fffffff));
 log.Info($"Hewstead starting: save {savePath}");
+var start = new GameStart(options, content, random, clock, store, log);
 
 if (options.Headless)
 {
     var input = new ScriptedInput();
-    var runtime = new Runtime(new RuntimeServices(random, clock, store, input, log, new LogAnalytics(log)));
-    runtime.Shared<ScreenLaunch>().Open = options.OpenScreen;
-    runtime.Shared<DeveloperMode>().Enabled = options.Developer;
-    HewsteadGame.Launch(runtime, content, options.Scene);
+    var runtime = start.NewRuntime(input);
+    start.Launch(runtime);
     var host = new HeadlessHost(runtime);
     var bot = options.Autoplay ? new Autoplay(runtime, input) : null;
     for (int frames = options.Frames ?? 600; frames > 0; frames--)
@@ -59,7 +56,7 @@ if (options.Headless)
 }
 
 var window = new WindowHost();
-var game = new Runtime(new RuntimeServices(random, clock, store, window.Input, log, new LogAnalytics(log)));
+var game = start.NewRuntime(window.Input);
 var windowBot = options.Autoplay ? new Autoplay(game, window.Bot) : null;
 return window.Run(game, new WindowOptions
 {
@@ -71,9 +68,4 @@ return window.Run(game, new WindowOptions
     ReportFrameTimes = options.ReportFrameTimes,
     Script = options.Script,
     BeforeFrame = windowBot is null ? null : windowBot.BeforeFrame,
-}, runtime =>
-{
-    runtime.Shared<ScreenLaunch>().Open = options.OpenScreen;
-    runtime.Shared<DeveloperMode>().Enabled = options.Developer;
-    HewsteadGame.Launch(runtime, content, options.Scene);
-});
+}, start.Launch);
