@@ -50,6 +50,14 @@ public class ForestDataTests
         Assert.StartsWith("forest.json: ", e.Message);
     }
 
+    [Fact]
+    public void AnAbsentChestListIsAnEmptyOne()
+    {
+        var forest = ForestLayout.Load($$"""{ "trees": {{Trees}}, "regrowth": ["Oak"], "branchStep": 1.2 }""", "forest.json");
+        Assert.Empty(forest.Chests);
+        Assert.Equal(2, forest.Trees.Count);
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("""{ "trees": [], "regrowth": ["Oak"], "branchStep": 1, "extra": 1 }""")]

@@ -14,7 +14,7 @@ public class InventoryTests
     private static WeaponCatalog Catalog(int size = 10, string chests = "") => WeaponCatalog.Load($$"""
         {
           "_weaponBases": [{{string.Join(",", Templates.Six().Select(t =>
-              $$"""{ "assetName": "{{t.AssetName}}", "_name": "{{t.Name}}", "_image": "i", "_itemPrefab": "h" }"""))}}],
+              $$"""{ "assetName": "{{t.AssetName}}", "_name": "{{t.Name}}", "_price": 0, "_image": "icon-axe", "_itemPrefab": "hand-axe" }"""))}}],
           "_weaponSize": {{size}},
           "_chests": [{{chests}}]
         }
