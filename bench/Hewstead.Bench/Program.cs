@@ -2,7 +2,8 @@ using BenchmarkDotNet.Running;
 using Hewstead.Bench;
 
 // Whole-run measurements have their own words; anything else goes to BenchmarkDotNet.
-//   all [PAIRS]   every figure in one table, each beside its baseline from the same run (PAIRS runs of each process figure, default 3)
+//   all [PAIRS] [SECTION…]  every figure in one table, each beside its baseline from the same run (PAIRS runs of each
+//                 process figure, default 3; sections: save physics inventory headless window, default all)
 //   chop          the chopping measurements (walking and chop allocations, chop frame time, window ratio)
 //   --allocations steady-frame and warm-popup allocations
 if (args is ["all", ..]) return AllRun.Run(args);
