@@ -27,6 +27,7 @@ public class ScreenWindowTests
     [InlineData("shop")]
     [InlineData("store")]
     [InlineData("exchange")]
+    [InlineData("upgrade")]
     public void Screen_opens_in_the_window_and_shows_a_card(string screen)
     {
         if (!GameProcess.CanOpenWindow) return; // no display and no xvfb-run: nothing to look at
