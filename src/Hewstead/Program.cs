@@ -1,10 +1,8 @@
 using Hewstead;
-using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
 using Hewstead.Game.App;
 using Hewstead.Raylib;
-using Hewstead.Game.Content;
 
 var options = CommandLine.Parse(args, out var error);
 if (error is not null)
@@ -21,27 +19,15 @@ if (options.Help)
 
 var savePath = options.SavePath ?? SavePaths.DefaultSavePath();
 using var log = new FileLog(SavePaths.LogPathFor(savePath), new ConsoleLog());
-GameContent content;
-try
-{
-    content = GameContent.Load(GameContent.FindFolder());
-}
-catch (Exception e) when (e is InvalidDataException or DirectoryNotFoundException or FormatException)
-{
-    log.Error($"Hewstead cannot start: {e.Message}");
-    return 3;
-}
-
-using var store = SqliteSaveStore.Open(savePath, log);
+var loading = new StartupLoad(savePath, log); // reads the content and opens the save while the host starts
 var clock = new SystemClock();
 var random = new SeededRandom(options.Seed ?? (int)(clock.NowTicks & 0x7fffffff));
-log.Info($"Hewstead starting: save {savePath}");
-var start = new GameStart(options, content, random, clock, store, log);
+using var start = new GameStart(options, loading, savePath, random, clock, log);
 
 if (options.Headless)
 {
     var input = new ScriptedInput();
-    var runtime = start.NewRuntime(input);
+    if (start.NewRuntime(input) is not { } runtime) return 3;
     start.Launch(runtime);
     var host = new HeadlessHost(runtime);
     var bot = options.Autoplay ? new Autoplay(runtime, input) : null;
@@ -56,9 +42,13 @@ if (options.Headless)
 }
 
 var window = new WindowHost();
-var game = start.NewRuntime(window.Input);
-var windowBot = options.Autoplay ? new Autoplay(game, window.Bot) : null;
-return window.Run(game, new WindowOptions
+Autoplay? windowBot = null;
+return window.Run(() =>
+{
+    var game = start.NewRuntime(window.Input);
+    if (game is not null && options.Autoplay) windowBot = new Autoplay(game, window.Bot);
+    return game;
+}, new WindowOptions
 {
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
@@ -67,5 +57,5 @@ return window.Run(game, new WindowOptions
     NoCulling = options.NoCulling,
     ReportFrameTimes = options.ReportFrameTimes,
     Script = options.Script,
-    BeforeFrame = windowBot is null ? null : windowBot.BeforeFrame,
+    BeforeFrame = options.Autoplay ? () => windowBot?.BeforeFrame() : null,
 }, start.Launch);
