@@ -16,7 +16,7 @@ public class PointerEdgesTests
     [InlineData("PRPR,,,,", "PRPR-")]    // two clicks inside one frame: both count, one edge a frame
     [InlineData("P,,R,", "PdR-")]        // a held click, as polling always saw it
     [InlineData("PP,R", "PR")]           // a second press while down changes nothing
-    public void EveryEdgeReachesTheGameOnceAndInOrder(string frames, string seen)
+    public void Every_edge_reaches_the_game_once_and_in_order(string frames, string seen)
     {
         var edges = new PointerEdges();
         var actual = "";
@@ -62,7 +62,7 @@ public class PointerEdgesTests
     [InlineData("L,,", "L,-,-")]         // a tap shorter than a frame
     [InlineData("LL,,", "L,L,-")]        // two taps inside one frame count twice
     [InlineData("LR,", "LR,-")]          // taps of different keys share the frame
-    public void KeyTapsReachTheGameOneAFramePerKey(string frames, string seen)
+    public void Key_taps_reach_the_game_one_a_frame_per_key(string frames, string seen)
     {
         var taps = new KeyTaps();
         var actual = new List<string>();

@@ -94,12 +94,19 @@ public class CameraTests
     }
 
     [Fact]
-    public void The_game_camera_has_a_sixty_degree_view_and_a_depth_texture()
+    public void The_game_camera_walks_with_a_long_lens_and_frames_a_tree_with_the_sixty_degree_one()
     {
         var rig = new ChopRig();
         var camera = rig.Camera.GetComponent<Camera>()!;
-        Assert.Equal(60f, camera.FieldOfView);
+        Assert.Equal(CameraController.FollowFieldOfView, camera.FieldOfView);
         Assert.True(camera.DepthTexture);
         Assert.Single(rig.Scene.FindObjectsOfType<Camera>());
+
+        rig.EnterFirstTree();
+        rig.Host.StepSeconds(CameraController.ToTreeSeconds + 0.05);
+        Assert.Equal(60f, camera.FieldOfView, 3);
+        rig.Camera.SetHeroCamera();
+        rig.Host.StepSeconds(CameraController.ToHeroSeconds + 0.05);
+        Assert.Equal(CameraController.FollowFieldOfView, camera.FieldOfView, 3);
     }
 }
