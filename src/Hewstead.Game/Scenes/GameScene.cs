@@ -68,7 +68,7 @@ public static class GameScene
             wall.AddComponent<BoxCollider>(b => b.Size = size);
         }
         var stone = new Material("Stone", Palette.Stone);
-        (Vector3 At, float Size)[] rocks = [(new(-6, 0, -2), 0.7f), (new(7, 0, 1), 0.5f), (new(-3, 0, 6), 0.4f), (new(4, 0, -7), 0.8f)];
+        (Vector3 At, float Size)[] rocks = [(new(-7.6f, 0, -3.2f), 0.7f), (new(7, 0, 1), 0.5f), (new(-3, 0, 6), 0.4f), (new(4, 0, -7), 0.8f)];
         foreach (var (at, size) in rocks)
         {
             var rock = Props.Mesh(scene, "Rock", MeshBuilder.Sphere(size, 7, 5), at + new Vector3(0, size * 0.45f, 0), null, stone);
