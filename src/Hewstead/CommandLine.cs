@@ -31,14 +31,14 @@ internal sealed record CommandLine
           --frames N           stop after N frames; game time then advances 1/60 s per frame
           --screenshot PATH    with --frames: write the last frame as a PNG
           --seed N             seed the game's random stream (default: from the clock)
-          --scene NAME         start in another registered scene (developer scenes)
+          --scene NAME         start in another registered scene (Island, or developer scenes)
           --frozen-blocks N    alternate N played frames with N frames drawn with the game frozen
                                (frame-time baseline of the same picture)
           --no-cull            draw every mesh, seen or not (to measure what culling saves)
           --realtime           with --frames: keep real time at 60 frames a second (for driving a real window)
           --frame-times        log frame times (median, p99, max) and allocations at exit
           --autoplay           a bot plays: walks to the nearest tree, chops it, moves on
-          --open SCREEN        open a screen of the base at start: inventory, forge, shop, store, settings, exchange or upgrade
+          --open SCREEN        open a screen of the base at start: inventory, forge, shop, store, settings, exchange, upgrade or pier
           --press KEY@FRAME    tap a key at a frame (F8, F9, Escape, W, …); repeatable
           --click X,Y@FRAME    click at a window pixel (from the top-left) at a frame; repeatable
           --dev                developer controls: the "+10k" button, F8 (pay a random weapon's

@@ -23,24 +23,18 @@ if (options.Help)
 
 var savePath = options.SavePath ?? SavePaths.DefaultSavePath();
 using var log = new FileLog(SavePaths.LogPathFor(savePath), new ConsoleLog());
-GameContent content;
-try
-{
-    content = GameContent.Load(GameContent.FindFolder());
-}
-catch (Exception e) when (e is InvalidDataException or DirectoryNotFoundException or FormatException)
-{
-    log.Error($"Hewstead cannot start: {e.Message}");
-    return 3;
-}
-
-using var store = SqliteSaveStore.Open(savePath, log);
+var loading = new StartupLoad(savePath, log);
+SqliteSaveStore? openedStore = null;
+using var closeStore = new Disposer(() => openedStore?.Dispose());
 var clock = new SystemClock();
 var random = new SeededRandom(options.Seed ?? (int)(clock.NowTicks & 0x7fffffff));
-log.Info($"Hewstead starting: save {savePath}");
 
 if (options.Headless)
 {
+    if (loading.Finish(log) is not { } loaded) return 3;
+    var (content, store) = loaded;
+    openedStore = store;
+    log.Info($"Hewstead starting: save {savePath}");
     var input = new ScriptedInput();
     var runtime = new Runtime(new RuntimeServices(random, clock, store, input, log, new LogAnalytics(log)));
     runtime.Shared<ScreenLaunch>().Open = options.OpenScreen;
@@ -59,9 +53,18 @@ if (options.Headless)
 }
 
 var window = new WindowHost();
-var game = new Runtime(new RuntimeServices(random, clock, store, window.Input, log, new LogAnalytics(log)));
-var windowBot = options.Autoplay ? new Autoplay(game, window.Bot) : null;
-return window.Run(game, new WindowOptions
+Autoplay? windowBot = null;
+GameContent? windowContent = null;
+return window.Run(() =>
+{
+    if (loading.Finish(log) is not { } loaded) return null;
+    var (content, store) = loaded;
+    (openedStore, windowContent) = (store, content);
+    log.Info($"Hewstead starting: save {savePath}");
+    var game = new Runtime(new RuntimeServices(random, clock, store, window.Input, log, new LogAnalytics(log)));
+    if (options.Autoplay) windowBot = new Autoplay(game, window.Bot);
+    return game;
+}, new WindowOptions
 {
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
@@ -70,10 +73,16 @@ return window.Run(game, new WindowOptions
     NoCulling = options.NoCulling,
     ReportFrameTimes = options.ReportFrameTimes,
     Script = options.Script,
-    BeforeFrame = windowBot is null ? null : windowBot.BeforeFrame,
+    BeforeFrame = options.Autoplay ? () => windowBot?.BeforeFrame() : null,
 }, runtime =>
 {
     runtime.Shared<ScreenLaunch>().Open = options.OpenScreen;
     runtime.Shared<DeveloperMode>().Enabled = options.Developer;
-    HewsteadGame.Launch(runtime, content, options.Scene);
+    HewsteadGame.Launch(runtime, windowContent!, options.Scene);
 });
+
+/// <summary>Runs an action at the end of a using scope.</summary>
+internal sealed class Disposer(Action action) : IDisposable
+{
+    public void Dispose() => action();
+}

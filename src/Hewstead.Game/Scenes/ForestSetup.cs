@@ -28,11 +28,12 @@ public static class ForestSetup
     /// <summary>Trigger zones of world trees: a capsule this wide about the trunk.</summary>
     public const float TreeZoneRadius = 1.2f;
 
-    public static ForestParts Build(BaseContext context)
+    /// <param name="layout">The trees and chests to place; the base's forest unless another grove (the island's) is given.</param>
+    public static ForestParts Build(BaseContext context, ForestLayout? layout = null)
     {
         var scene = context.Scene;
         var art = new ForestArt(scene.Runtime.Shared<GameSounds>());
-        var layout = context.Content.Forest;
+        layout ??= context.Content.Forest;
 
         var camera = BuildCamera(scene, context.Hero);
         var worldTrees = new Dictionary<(TreeKind, int), Prefab>();

@@ -21,6 +21,7 @@ public static class ScreenPlaces
         "forge" => "FF8A65",
         "shop" => "FFD54F",
         "exchange" => "AB47BC",
+        "pier" => "4DD0E1",
         _ => "4FC3F7",
     });
 
@@ -34,6 +35,8 @@ public static class ScreenPlaces
             "forge" => (PropArt.Forge(), 0f),
             "shop" => (PropArt.MarketStall(), radius + 0.5f),
             "exchange" => (PropArt.ExchangeHouse(), radius + 0.9f),
+            // The pier's planks start at the pad's back edge and run out to sea, away from the base.
+            "pier" => (PropArt.Pier(), -radius),
             _ => (PropArt.StoreStand(), radius + 0.4f),
         };
         Add(scene, model, zone, new Vector3(0, 0, behind));
