@@ -15,6 +15,9 @@ public sealed class WindowHost
     private readonly RaylibInput input = new();
     private readonly OverlayInput merged;
 
+    /// <summary>The smallest window the player can make, in pixels.</summary>
+    public const int MinimumWidth = 400, MinimumHeight = 640;
+
     public WindowHost() => merged = new OverlayInput(input, Bot);
 
     /// <summary>The input the runtime must be given: the mouse and keyboard, with <see cref="Bot"/> on top.</summary>
@@ -36,6 +39,8 @@ public sealed class WindowHost
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         InitWindow(options.Width, options.Height, "Hewstead");
+        // Below this the screens' smallest texts stop being readable.
+        SetWindowMinSize(MinimumWidth, MinimumHeight);
         SetExitKey(KeyboardKey.Null); // Escape closes screens, never the game
         SetTargetFPS(options.FixedStep ? 0 : 60);
         try

@@ -32,7 +32,9 @@ public sealed class ScreenZone : Behaviour
 
     protected override void Start()
     {
-        PlaceBadge.Build(GameObject.Scene!, Transform, Icon ?? PlaceIcons.For("pad", Art.Palette.Accent), BadgeAt);
+        var badge = PlaceBadge.Build(GameObject.Scene!, Transform, Icon ?? PlaceIcons.For("pad", Art.Palette.Accent), BadgeAt);
+        // Like the other world labels, hidden while a screen is open (one may open before this pad starts).
+        if (Host?.Current is not null && badge.GetComponent<Engine.Rendering.WorldText>() is { } pin) pin.Enabled = false;
     }
 
     private float onPad, still;
