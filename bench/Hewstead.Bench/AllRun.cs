@@ -27,6 +27,7 @@ internal static class AllRun
         Section("save", () => SaveWriteRun.Run(table));
         Section("physics", () => PhysicsRun.Run(table));
         Section("inventory", () => InventoryRun.Run(table));
+        Section("building", () => BuildingRun.Run(table));
         Section("headless", () => HeadlessRun.Run(table, pairs));
         if (ChildRun.CanOpenWindows)
         {
