@@ -43,7 +43,7 @@ if (options.Headless)
 
 var window = new WindowHost();
 Autoplay? windowBot = null;
-return window.Run(() =>
+int exit = window.Run(() =>
 {
     var game = start.NewRuntime(window.Input);
     if (game is not null && options.Autoplay) windowBot = new Autoplay(game, window.Bot);
@@ -59,3 +59,5 @@ return window.Run(() =>
     Script = options.Script,
     BeforeFrame = options.Autoplay ? () => windowBot?.BeforeFrame() : null,
 }, start.Launch);
+if (exit == WindowHost.NoDisplay) log.Error($"Hewstead: {window.NoDisplayAdvice}");
+return exit;
