@@ -42,7 +42,9 @@ log.Info($"Hewstead starting: save {savePath}");
 if (options.Headless)
 {
     var input = new ScriptedInput();
-    var runtime = new Runtime(new RuntimeServices(random, clock, store, input, log, new LogAnalytics(log)));
+    // A seeded headless run replays exactly: its wall clock starts at a fixed moment and follows game time.
+    var replayClock = options.Seed is null ? null : new FakeClock(HeadlessReplay.StartTicks);
+    var runtime = new Runtime(new RuntimeServices(random, replayClock ?? (IClock)clock, store, input, log, new LogAnalytics(log)));
     runtime.Shared<ScreenLaunch>().Open = options.OpenScreen;
     runtime.Shared<DeveloperMode>().Enabled = options.Developer;
     HewsteadGame.Launch(runtime, content, options.Scene);
@@ -52,8 +54,9 @@ if (options.Headless)
     {
         bot?.BeforeFrame();
         host.Step();
+        replayClock?.Advance(TimeSpan.FromSeconds(host.FrameSeconds));
     }
-    if (bot is not null) log.Info($"autoplay: {bot.Chops} chops");
+    if (bot is not null) Console.WriteLine(bot.Summary());
     log.Info($"headless: ran {host.Frames} frames");
     return 0;
 }
@@ -61,7 +64,7 @@ if (options.Headless)
 var window = new WindowHost();
 var game = new Runtime(new RuntimeServices(random, clock, store, window.Input, log, new LogAnalytics(log)));
 var windowBot = options.Autoplay ? new Autoplay(game, window.Bot) : null;
-return window.Run(game, new WindowOptions
+int exit = window.Run(game, new WindowOptions
 {
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
@@ -77,3 +80,11 @@ return window.Run(game, new WindowOptions
     runtime.Shared<DeveloperMode>().Enabled = options.Developer;
     HewsteadGame.Launch(runtime, content, options.Scene);
 });
+if (windowBot is not null) Console.WriteLine(windowBot.Summary());
+return exit;
+
+/// <summary>Where the clock of a seeded headless run starts: the same moment every run, a Monday noon.</summary>
+internal static class HeadlessReplay
+{
+    public static readonly long StartTicks = new DateTime(2026, 6, 1, 12, 0, 0).Ticks;
+}
