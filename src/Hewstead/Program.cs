@@ -66,6 +66,8 @@ var game = new Runtime(new RuntimeServices(random, clock, store, window.Input, l
 var windowBot = options.Autoplay ? new Autoplay(game, window.Bot) : null;
 int exit = window.Run(game, new WindowOptions
 {
+    Width = options.WindowSize?.Width ?? 540,
+    Height = options.WindowSize?.Height ?? 960,
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     FixedStep = options.Frames is not null && !options.RealTime,

@@ -17,13 +17,12 @@ public sealed partial class Autoplay
     private Vector2 dragOrigin;
     private readonly Dictionary<GameObject, double> avoided = new();
 
-    /// <summary>Whether a move got where it meant to, and if not, why.</summary>
+    /// <summary>Whether the moves of one visit have gone as meant so far, and if not, why; later moves do nothing once one failed.</summary>
     private sealed class Outcome
     {
-        public bool Ok { get; private set; }
+        public bool Ok => Why.Length == 0;
         public string Why { get; private set; } = "";
-        public void Done() => Ok = true;
-        public void Fail(string why) => (Ok, Why) = (false, why);
+        public void Fail(string why) => Why = why;
     }
 
     private double Now => runtime.Time.Time;
@@ -62,7 +61,7 @@ public sealed partial class Autoplay
             yield return f;
         if (!reached.Ok)
         {
-            runtime.Log.Warn($"autoplay: no tree to fell ({reached.Why})");
+            runtime.Log.Info($"autoplay: no tree to fell ({reached.Why})");
             yield return 0;
             yield break;
         }
@@ -115,6 +114,7 @@ public sealed partial class Autoplay
     private IEnumerable<int> WalkTo(Func<Vector3?> target, Func<bool> arrived, Outcome outcome, float maxSeconds,
         GameObject? screen = null, Action? onStuck = null)
     {
+        if (!outcome.Ok) yield break;
         double start = Now, progressTime = Now, sidestepUntil = double.NegativeInfinity;
         var progressAt = Hero?.Transform.Position ?? Vector3.Zero;
         int side = 1;
@@ -123,7 +123,6 @@ public sealed partial class Autoplay
             if (arrived())
             {
                 StopDrag();
-                outcome.Done();
                 yield break;
             }
             if (Now - start > maxSeconds || Hero is not { } hero)
@@ -216,6 +215,7 @@ public sealed partial class Autoplay
     /// <summary>Steps frames until <paramref name="condition"/> holds or the time is up.</summary>
     private IEnumerable<int> WaitFor(Func<bool> condition, Outcome outcome, float seconds, string what)
     {
+        if (!outcome.Ok) yield break;
         double until = Now + seconds;
         while (!condition())
         {
@@ -226,7 +226,6 @@ public sealed partial class Autoplay
             }
             yield return 0;
         }
-        outcome.Done();
     }
 
     /// <summary>Closes the open screen, if any, with Escape, as a player would.</summary>

@@ -78,14 +78,26 @@ public sealed partial class Autoplay
     {
         var shop = Find<Shop>()!;
         var step = new Outcome();
+        // The offer is made when the market first opens: look first, then save up for the cheapest.
+        foreach (var f in OpenAtPad(place, shop.GameObject, step)) yield return f;
+        if (!step.Ok)
+        {
+            Report.Miss(place, step.Why);
+            yield break;
+        }
         if (shop.Items.Count == 0)
         {
             Report.Miss(place, "nothing on offer");
             yield break;
         }
         int cheapest = shop.Items.Min(ShopItem.PriceOf);
-        foreach (var f in Earn(() => Wallet?.GetCurrency(CurrencyType.Wood) > cheapest, step, $"more than {cheapest} Wood")) yield return f;
-        foreach (var f in OpenAtPad(place, shop.GameObject, step)) yield return f;
+        bool Affordable() => Wallet?.GetCurrency(CurrencyType.Wood) > cheapest;
+        if (!Affordable())
+        {
+            foreach (var f in CloseScreen()) yield return f;
+            foreach (var f in Earn(Affordable, step, $"more than {cheapest} Wood")) yield return f;
+            foreach (var f in OpenAtPad(place, shop.GameObject, step, again: true)) yield return f;
+        }
         var tile = shop.GetComponentsInChildren<ShopItem>().Where(t => !t.IsBought && t.Weapon is not null).MinBy(t => t.Price);
         int before = WeaponCount;
         foreach (var f in Press(tile?.BuyButton, () => WeaponCount > before, step, "Buy")) yield return f;
@@ -110,23 +122,41 @@ public sealed partial class Autoplay
             yield break;
         }
         Report.Reach(place);
-        var best = Tiles().MaxBy(t => Strength(t.Weapon!));
-        var equip = best?.Controls.FirstOrDefault(b => b.Name == "EquipButton");
-        foreach (var f in Press(equip, () => Hero?.GetWeapon() == best!.Weapon, step, "Equip")) yield return f;
-        if (step.Ok) Report.Did(place, $"equipped the {best!.Weapon!.GetName()}");
+        var (keep, sell) = Choose(Tiles().Select(t => t.Weapon!).ToList());
+        var keepTile = Tiles().FirstOrDefault(t => t.Weapon == keep);
+        var equip = keepTile?.Controls.FirstOrDefault(b => b.Name == "EquipButton");
+        foreach (var f in Press(equip, () => Hero?.GetWeapon() == keep, step, "Equip")) yield return f;
+        if (step.Ok) Report.Did(place, $"equipped the {keep!.GetName()}");
         else Report.Miss(place, step.Why);
 
         foreach (var f in Frames(ScreenSettle)) yield return f;
-        var weakest = Tiles().MinBy(t => Strength(t.Weapon!));
-        var sold = weakest?.Weapon;
-        var sell = weakest?.Controls.FirstOrDefault(b => b.Name == "SellButton");
+        var sellTile = Tiles().FirstOrDefault(t => t.Weapon == sell);
+        var sellButton = sellTile?.Controls.FirstOrDefault(b => b.Name == "SellButton");
         var sellStep = new Outcome();
-        foreach (var f in Press(sell, () => Bag?.WeaponItems.Contains(sold!) == false, sellStep, "Sell")) yield return f;
-        if (sellStep.Ok) Report.Did(place, $"sold the {sold!.GetName()} for {sold.GetSoldPrice()} {WeaponPresentation.RarityCurrency(sold.GetType())}");
+        foreach (var f in Press(sellButton, () => Bag?.WeaponItems.Contains(sell!) == false, sellStep, "Sell")) yield return f;
+        if (sellStep.Ok) Report.Did(place, $"sold the {sell!.GetName()} for {sell.GetSoldPrice()} {WeaponPresentation.RarityCurrency(sell.GetType())}");
         else Report.Miss(place, sellStep.Why);
 
         IEnumerable<WeaponInventoryItem> Tiles() => screen.GetComponentsInChildren<WeaponInventoryItem>()
             .Where(t => t.Weapon is not null && !t.IsLeaving && t != screen.EquipedWeapon && t.Weapon != Hero?.GetWeapon());
+    }
+
+    /// <summary>
+    /// Which weapon to equip and which to sell: a pair whose sale pays for forging the one kept, if there
+    /// is one (the forge comes later in the tour), else the strongest kept and the weakest sold.
+    /// </summary>
+    private (Weapon? Keep, Weapon? Sell) Choose(List<Weapon> weapons)
+    {
+        var byStrength = weapons.OrderByDescending(Strength).ToList();
+        foreach (var keep in byStrength)
+            foreach (var sell in weapons)
+            {
+                if (sell == keep) continue;
+                var currency = WeaponPresentation.RarityCurrency(keep.GetType());
+                int after = (Wallet?.GetCurrency(currency) ?? 0) + (WeaponPresentation.RarityCurrency(sell.GetType()) == currency ? sell.GetSoldPrice() : 0);
+                if (after >= keep.GetUpgradePrice()) return (keep, sell);
+            }
+        return (byStrength.FirstOrDefault(), byStrength.Count > 1 ? byStrength[^1] : null);
     }
 
     private IEnumerable<int> PlaceOrder(string place)
@@ -234,6 +264,7 @@ public sealed partial class Autoplay
     /// <summary>Fells trees until <paramref name="enough"/> holds, as a player saves up for the next thing.</summary>
     private IEnumerable<int> Earn(Func<bool> enough, Outcome outcome, string what)
     {
+        if (!outcome.Ok) yield break;
         double start = Now;
         while (!enough())
         {
@@ -244,11 +275,11 @@ public sealed partial class Autoplay
             }
             foreach (var f in FellTree()) yield return f;
         }
-        outcome.Done();
     }
 
     /// <summary>Walks onto the pad that opens <paramref name="screen"/>; a failed step before it is passed on.</summary>
-    private IEnumerable<int> OpenAtPad(string place, GameObject screen, Outcome outcome)
+    /// <param name="again">A return to a place already reached: not reported a second time.</param>
+    private IEnumerable<int> OpenAtPad(string place, GameObject screen, Outcome outcome, bool again = false)
     {
         if (!outcome.Ok) yield break;
         if (PadOf(screen) is not { } pad)
@@ -259,14 +290,14 @@ public sealed partial class Autoplay
         var at = pad.Transform.Position;
         foreach (var f in WalkTo(() => at, () => Screens?.Current == screen, outcome, PlaceSeconds, screen)) yield return f;
         if (!outcome.Ok) yield break;
-        Report.Reach(place);
+        if (!again) Report.Reach(place);
         foreach (var f in Frames(ScreenSettle)) yield return f;
     }
 
     /// <summary>Clicks <paramref name="button"/> and waits until <paramref name="took"/> shows it worked.</summary>
     private IEnumerable<int> Press(Button? button, Func<bool> took, Outcome outcome, string what)
     {
-        if (!outcome.Ok && outcome.Why.Length > 0) yield break;
+        if (!outcome.Ok) yield break;
         if (button is null || !button.IsActiveAndEnabled)
         {
             outcome.Fail($"no {what} button shown");

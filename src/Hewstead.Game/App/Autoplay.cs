@@ -21,10 +21,14 @@ public sealed partial class Autoplay
     private readonly ScriptedInput input;
     private readonly IEnumerator<int> script;
 
-    public Autoplay(Runtime runtime, ScriptedInput input)
+    private readonly bool tour;
+
+    /// <param name="tour">False: the bot only fells trees, one after another, and never sets out.</param>
+    public Autoplay(Runtime runtime, ScriptedInput input, bool tour = true)
     {
         this.runtime = runtime;
         this.input = input;
+        this.tour = tour;
         Report = new TourReport(runtime.Log);
         script = Run().GetEnumerator();
     }
@@ -47,7 +51,7 @@ public sealed partial class Autoplay
     {
         // The loading screen comes first; the bot starts with the hero.
         while (Hero is null) yield return 0;
-        while (TreesFelled < TreesFirst)
+        while (TreesFelled < TreesFirst || !tour)
             foreach (var f in FellTree()) yield return f;
         foreach (var (place, visit) in Tour())
         {
@@ -55,7 +59,7 @@ public sealed partial class Autoplay
             foreach (var f in visit(place)) yield return f;
             foreach (var f in CloseScreen()) yield return f;
         }
-        Report.Finish();
+        Report.Finish(Now);
         runtime.Log.Info(Summary());
         while (true)
             foreach (var f in FellTree()) yield return f;

@@ -19,6 +19,8 @@ public sealed class TourReport(ILog log)
     /// <summary>"Place: why it was passed over", in order.</summary>
     public IReadOnlyList<string> Missed => missed;
     public bool Finished { get; private set; }
+    /// <summary>Game seconds from the start to the tour's end.</summary>
+    public double FinishedAt { get; private set; }
 
     internal void Plan(string place) => planned.Add(place);
 
@@ -37,17 +39,17 @@ public sealed class TourReport(ILog log)
     internal void Miss(string place, string why)
     {
         missed.Add($"{place}: {why}");
-        log.Warn($"autoplay: {place}: {why}; going on");
+        log.Info($"autoplay: {place}: {why}; going on");
     }
 
-    internal void Finish() => Finished = true;
+    internal void Finish(double gameSeconds) => (Finished, FinishedAt) = (true, gameSeconds);
 
     public string Summary(int trees, int chops)
     {
         var text = new StringBuilder();
         int notReached = planned.Distinct().Count(p => !reached.Contains(p));
         text.Append($"autoplay tour: {reached.Distinct().Count()} of {planned.Distinct().Count()} places reached, {actions.Count} actions done, {trees} trees felled with {chops} chops");
-        text.Append(Finished ? "" : " (the frames ran out before the tour's end)");
+        text.Append(Finished ? $", in {FinishedAt:F0} s of game time" : " (the frames ran out before the tour's end)");
         foreach (var action in actions) text.Append("\n  done: ").Append(action);
         foreach (var miss in missed) text.Append("\n  missed: ").Append(miss);
         if (notReached > 0) text.Append("\n  not reached: ").Append(string.Join(", ", planned.Distinct().Where(p => !reached.Contains(p))));
