@@ -8,7 +8,9 @@ internal static class AllRun
 {
     public static int Run(string[] args)
     {
-        int pairs = args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 3;
+        int pairs = args.Skip(1).Select(a => int.TryParse(a, out int n) ? n : 0).FirstOrDefault(n => n > 0, 3);
+        // Section names after the word pick some sections only (e.g. `all save inventory`).
+        var only = args.Skip(1).Where(a => !int.TryParse(a, out _)).ToHashSet();
         foreach (var dll in new[] { ChildRun.Game, ChildRun.Bare })
             if (!File.Exists(dll))
             {
@@ -16,9 +18,16 @@ internal static class AllRun
                 return 1;
             }
         var table = new BenchTable();
-        Section("save writes", () => SaveWriteRun.Run(table));
+        void Section(string name, Action run)
+        {
+            if (only.Count > 0 && !only.Contains(name)) return;
+            Console.WriteLine($"// {name} …");
+            run();
+        }
+        Section("save", () => SaveWriteRun.Run(table));
         Section("physics", () => PhysicsRun.Run(table));
         Section("inventory", () => InventoryRun.Run(table));
+        Section("building", () => BuildingRun.Run(table));
         Section("headless", () => HeadlessRun.Run(table, pairs));
         if (ChildRun.CanOpenWindows)
         {
@@ -29,11 +38,5 @@ internal static class AllRun
         Console.WriteLine();
         table.Print(Console.Out);
         return 0;
-    }
-
-    private static void Section(string name, Action run)
-    {
-        Console.WriteLine($"// {name} …");
-        run();
     }
 }

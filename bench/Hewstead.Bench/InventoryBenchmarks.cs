@@ -35,5 +35,5 @@ public class InventoryBenchmarks
     public string Write() => model.WeaponsToString();
 
     [Benchmark]
-    public int Read() => model.LoadWeapons(text);
+    public int Read() => model.LoadWeapons(text).Skipped;
 }

@@ -26,12 +26,13 @@ internal static class InventoryRun
         var runtime = new Runtime(RuntimeServices.ForTests(store: store, input: new ScriptedInput(new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight))));
         HewsteadGame.Start(runtime, GameContent.Load(GameContent.FindFolder()));
         var host = new HeadlessHost(runtime);
-        host.Step(120);
+        host.Step(600);
         var scene = runtime.Scene!;
         var screens = scene.FindObjectOfType<ScreenHost>()!;
         var screen = scene.FindObjectOfType<WeaponInventary>(includeInactive: true)!.GameObject;
 
-        double baseFrame = Frames(host, 300).Median;
+        var (basePercentiles, baseBytes) = Frames(host, 300);
+        double baseFrame = basePercentiles.Median;
         // Warm the screen's code once, as a player's first open of the session would not be.
         screens.Open(screen);
         host.Step(30);
@@ -49,25 +50,26 @@ internal static class InventoryRun
             host.Step(30);
         }
         screens.Open(screen);
-        host.Step(90);
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var open = Frames(host, 120);
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        host.Step(600);
+        var (open, bytes) = Frames(host, 120);
         int tiles = screen.GetComponentsInChildren<WeaponInventoryItem>().Count;
         table.Bound($"inventory of {Weapons} weapons: the opening frame", Percentiles.MedianOf(opens), $"base frame {baseFrame:F3} ms", "ms", 20, note: $"median of 5 opens; {tiles} tiles made");
         table.Bound($"inventory of {Weapons} weapons: a steady frame open", open.Median, $"base frame {baseFrame:F3} ms", "ms", 1, note: $"p99 {open.P99:F3} ms");
-        table.Bound($"inventory of {Weapons} weapons: bytes per steady frame", bytes / 120.0, "0 B", "B", 0);
+        table.Bound($"inventory of {Weapons} weapons: bytes per steady frame", bytes / 120.0, $"base frame {baseBytes / 300.0:F0} B", "B", 0);
     }
 
-    private static Percentiles Frames(HeadlessHost host, int count)
+    /// <summary>Times <paramref name="count"/> frames, and the bytes they allocated (the frames' own, not the timing's).</summary>
+    private static (Percentiles Times, long Bytes) Frames(HeadlessHost host, int count)
     {
         var times = new double[count];
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < count; i++)
         {
             long start = Stopwatch.GetTimestamp();
             host.Step();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
-        return Percentiles.Of(times);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        return (Percentiles.Of(times), bytes);
     }
 }

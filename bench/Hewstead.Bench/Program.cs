@@ -2,11 +2,20 @@ using BenchmarkDotNet.Running;
 using Hewstead.Bench;
 
 // Whole-run measurements have their own words; anything else goes to BenchmarkDotNet.
-//   all [PAIRS]   every figure in one table, each beside its baseline from the same run (PAIRS runs of each process figure, default 3)
+//   all [PAIRS] [SECTION…]  every figure in one table, each beside its baseline from the same run (PAIRS runs of each
+//                 process figure, default 3; sections: save physics inventory building headless window, default all)
 //   chop          the chopping measurements (walking and chop allocations, chop frame time, window ratio)
+//   building      a frame while paying a building site against standing idle, and the store's writes a second
 //   --allocations steady-frame and warm-popup allocations
 if (args is ["all", ..]) return AllRun.Run(args);
 if (args is ["chop", ..]) return ChopRun.Run();
+if (args is ["building", ..])
+{
+    var buildingTable = new BenchTable();
+    BuildingRun.Run(buildingTable);
+    buildingTable.Print(Console.Out);
+    return 0;
+}
 if (args.Contains("--allocations"))
 {
     AllocationRuns.Run();

@@ -21,8 +21,8 @@ internal static class SaveWriteRun
         {
             var inline = Inline(Path.Combine(folder, "inline.db"));
             var ours = Store(Path.Combine(folder, "store.db"));
-            table.Bound("longest save write on the game thread", ours.Max, $"checkpoints inside writes: max {inline.Max:F3} ms, p99 {inline.P99:F3} ms", "ms", 1.0,
-                note: $"{Writes} writes; ours p99 {ours.P99:F3} ms, median {ours.Median:F3} ms");
+            table.Bound("longest save write on the game thread", ours.Max, $"checkpoints inside writes: max {inline.Max:F3} ms, {inline.Over1Ms} writes over 1 ms", "ms", 1.0,
+                note: $"{Writes} writes; ours {ours.Over1Ms} over 1 ms, p99 {ours.P99:F3} ms, median {ours.Median:F3} ms");
         }
         finally
         {
@@ -32,7 +32,7 @@ internal static class SaveWriteRun
 
     private static string Text(int n) => n % 2 == 0 ? $"0:{n},1:3,2:0,3:0,4:0" : new string('w', 3000) + n;
 
-    private static Percentiles Store(string path)
+    private static Timings Store(string path)
     {
         var times = new double[Writes];
         using var store = SqliteSaveStore.Open(path, new NullLog());
@@ -42,10 +42,10 @@ internal static class SaveWriteRun
             store.SetString(n % 2 == 0 ? "Wallet" : "WeaponInventory", Text(n));
             times[n] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
-        return Percentiles.Of(times);
+        return new Timings(Percentiles.Of(times), times.Count(t => t > 1.0));
     }
 
-    private static Percentiles Inline(string path)
+    private static Timings Inline(string path)
     {
         using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
         connection.Open();
@@ -69,7 +69,14 @@ internal static class SaveWriteRun
             upsert.ExecuteNonQuery();
             times[n] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
-        return Percentiles.Of(times);
+        return new Timings(Percentiles.Of(times), times.Count(t => t > 1.0));
+    }
+
+    private readonly record struct Timings(Percentiles Times, int Over1Ms)
+    {
+        public double Max => Times.Max;
+        public double P99 => Times.P99;
+        public double Median => Times.Median;
     }
 
     private sealed class NullLog : ILog

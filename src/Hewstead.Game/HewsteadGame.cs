@@ -17,6 +17,7 @@ public static class HewsteadGame
         runtime.Ui.IconSheet = CurrencyIcons.Build();
         RegisterStartup(runtime, content, GameSceneName);
         runtime.Scenes.Register(GameSceneName, scene => GameScene.Build(scene, content));
+        runtime.Scenes.Register(IslandScene.Name, scene => IslandScene.Build(scene, content));
         runtime.Scenes.Register(SlicingScene.Name, SlicingScene.Build);
         runtime.Scenes.Register("Art", ArtScene.Build);
     }

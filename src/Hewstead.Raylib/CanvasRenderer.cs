@@ -100,11 +100,37 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
         DrawRuns(text.Runs, rect, MathF.Max(1, text.FontSize * scale), text.LineSpacing, text.Align, text.DrawColor, text.Outline, scale, icons, text.ShrinkToFit);
 
     /// <summary>Rich text centred on a window pixel (y down), for labels pinned to the world.</summary>
-    public void DrawLabel(IReadOnlyList<RichRun> runs, Vector2 centre, float size, Vector4 color, bool outline, IReadOnlyList<Sprite> icons)
+    public void DrawLabel(IReadOnlyList<RichRun> runs, Vector2 centre, float size, Vector4 color, bool outline, IReadOnlyList<Sprite> icons, bool keepInWindow)
     {
-        var rect = new Rectangle(centre.X - 2000, centre.Y - size, 4000, size * 2);
+        if (LabelPlace(runs, centre, size, keepInWindow) is not { } at) return;
+        var rect = new Rectangle(at.X - 2000, at.Y - size, 4000, size * 2);
         DrawRuns(runs, rect, size, 1.1f, TextAlign.Center, color, outline, 1f, icons, shrinkToFit: false);
     }
+
+    /// <summary>Where a world label goes so it shows whole in the window (top-left pixels), or null to skip it.</summary>
+    private Vector2? LabelPlace(IReadOnlyList<RichRun> runs, Vector2 centre, float size, bool keepInWindow)
+    {
+        float sw = GetScreenWidth(), sh = GetScreenHeight();
+        bool inside = centre.X >= 0 && centre.X <= sw && centre.Y >= 0 && centre.Y <= sh;
+        if (!inside && !keepInWindow) return null;
+        float widest = 0, line = 0;
+        int count = 1;
+        foreach (var r in runs)
+        {
+            if (r.Kind == RichRunKind.LineBreak) { widest = MathF.Max(widest, line); line = 0; count++; }
+            else line += RunWidth(fonts.Font, r, size);
+        }
+        float halfWidth = MathF.Max(widest, line) / 2, halfHeight = count * size * 1.1f / 2;
+        // The sides keep a small margin; the top keeps clear of the wallet and the buttons.
+        float left = sw * 0.03f + halfWidth, right = sw * 0.97f - halfWidth;
+        float top = sh * LabelTopInset + halfHeight, bottom = sh * 0.97f - halfHeight;
+        return new Vector2(
+            left <= right ? Math.Clamp(centre.X, left, right) : sw / 2,
+            top <= bottom ? Math.Clamp(centre.Y, top, bottom) : sh / 2);
+    }
+
+    /// <summary>The share of the window's height at the top that the wallet and the buttons take.</summary>
+    private const float LabelTopInset = 0.11f;
 
     private void DrawRuns(IReadOnlyList<RichRun> runs, Rectangle rect, float size, float lineSpacing, TextAlign textAlign,
         Vector4 baseColor, bool outline, float scale, IReadOnlyList<Sprite> icons, bool shrinkToFit)

@@ -15,6 +15,9 @@ public sealed class WindowHost
     private readonly RaylibInput input = new();
     private readonly OverlayInput merged;
 
+    /// <summary>The smallest window the player can make, in pixels.</summary>
+    public const int MinimumWidth = 400, MinimumHeight = 640;
+
     public WindowHost() => merged = new OverlayInput(input, Bot);
 
     /// <summary>The input the runtime must be given: the mouse and keyboard, with <see cref="Bot"/> on top.</summary>
@@ -23,18 +26,28 @@ public sealed class WindowHost
     /// <summary>Scripted input a bot writes into; its presses and taps last one frame, like a player's.</summary>
     public ScriptedInput Bot { get; } = new();
 
-    /// <summary>Runs until the window closes, the game quits, or the frame count is reached. Returns the exit code.</summary>
-    public int Run(Runtime runtime, WindowOptions options, Action<Runtime>? start = null)
+    /// <summary>The exit code when <c>makeRuntime</c> gave no runtime: the game could not start (the log says why).</summary>
+    public const int NotStarted = 3;
+
+    /// <summary>
+    /// Opens the window, then asks <paramref name="makeRuntime"/> for the game (opening the window is a good
+    /// part of the start, so whatever the caller loads on another thread meanwhile is hidden behind it),
+    /// and runs until the window closes, the game quits, or the frame count is reached. Returns the exit code.
+    /// </summary>
+    public int Run(Func<Runtime?> makeRuntime, WindowOptions options, Action<Runtime>? start = null)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         InitWindow(options.Width, options.Height, "Hewstead");
+        // Below this the screens' smallest texts stop being readable.
+        SetWindowMinSize(MinimumWidth, MinimumHeight);
         SetExitKey(KeyboardKey.Null); // Escape closes screens, never the game
         SetTargetFPS(options.FixedStep ? 0 : 60);
-        runtime.StrictErrors = false;
-        input.Open();
         try
         {
+            if (makeRuntime() is not { } runtime) return NotStarted;
+            runtime.StrictErrors = false;
+            input.Open();
             using var fonts = new FontSet(runtime.Log);
             using var textures = new TextureCache();
             using var scene = new SceneRenderer();

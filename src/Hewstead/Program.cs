@@ -1,12 +1,8 @@
 using Hewstead;
-using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
-using Hewstead.Game;
 using Hewstead.Game.App;
 using Hewstead.Raylib;
-using Hewstead.Game.Screens;
-using Hewstead.Game.Content;
 
 var options = CommandLine.Parse(args, out var error);
 if (error is not null)
@@ -23,31 +19,18 @@ if (options.Help)
 
 var savePath = options.SavePath ?? SavePaths.DefaultSavePath();
 using var log = new FileLog(SavePaths.LogPathFor(savePath), new ConsoleLog());
-GameContent content;
-try
-{
-    content = GameContent.Load(GameContent.FindFolder());
-}
-catch (Exception e) when (e is InvalidDataException or DirectoryNotFoundException or FormatException)
-{
-    log.Error($"Hewstead cannot start: {e.Message}");
-    return 3;
-}
-
-using var store = SqliteSaveStore.Open(savePath, log);
-var clock = new SystemClock();
-var random = new SeededRandom(options.Seed ?? (int)(clock.NowTicks & 0x7fffffff));
-log.Info($"Hewstead starting: save {savePath}");
+var loading = new StartupLoad(savePath, log); // reads the content and opens the save while the host starts
+var systemClock = new SystemClock();
+var random = new SeededRandom(options.Seed ?? (int)(systemClock.NowTicks & 0x7fffffff));
+// A seeded headless run replays exactly: its wall clock starts at a fixed moment and follows game time.
+var replayClock = options.Headless && options.Seed is not null ? new FakeClock(HeadlessReplay.StartTicks) : null;
+using var start = new GameStart(options, loading, savePath, random, replayClock ?? (IClock)systemClock, log);
 
 if (options.Headless)
 {
     var input = new ScriptedInput();
-    // A seeded headless run replays exactly: its wall clock starts at a fixed moment and follows game time.
-    var replayClock = options.Seed is null ? null : new FakeClock(HeadlessReplay.StartTicks);
-    var runtime = new Runtime(new RuntimeServices(random, replayClock ?? (IClock)clock, store, input, log, new LogAnalytics(log)));
-    runtime.Shared<ScreenLaunch>().Open = options.OpenScreen;
-    runtime.Shared<DeveloperMode>().Enabled = options.Developer;
-    HewsteadGame.Launch(runtime, content, options.Scene);
+    if (start.NewRuntime(input) is not { } runtime) return 3;
+    start.Launch(runtime);
     var host = new HeadlessHost(runtime);
     var bot = options.Autoplay ? new Autoplay(runtime, input) : null;
     for (int frames = options.Frames ?? 600; frames > 0; frames--)
@@ -62,9 +45,13 @@ if (options.Headless)
 }
 
 var window = new WindowHost();
-var game = new Runtime(new RuntimeServices(random, clock, store, window.Input, log, new LogAnalytics(log)));
-var windowBot = options.Autoplay ? new Autoplay(game, window.Bot) : null;
-int exit = window.Run(game, new WindowOptions
+Autoplay? windowBot = null;
+int exit = window.Run(() =>
+{
+    var game = start.NewRuntime(window.Input);
+    if (game is not null && options.Autoplay) windowBot = new Autoplay(game, window.Bot);
+    return game;
+}, new WindowOptions
 {
     Width = options.WindowSize?.Width ?? 540,
     Height = options.WindowSize?.Height ?? 960,
@@ -75,13 +62,8 @@ int exit = window.Run(game, new WindowOptions
     NoCulling = options.NoCulling,
     ReportFrameTimes = options.ReportFrameTimes,
     Script = options.Script,
-    BeforeFrame = windowBot is null ? null : windowBot.BeforeFrame,
-}, runtime =>
-{
-    runtime.Shared<ScreenLaunch>().Open = options.OpenScreen;
-    runtime.Shared<DeveloperMode>().Enabled = options.Developer;
-    HewsteadGame.Launch(runtime, content, options.Scene);
-});
+    BeforeFrame = options.Autoplay ? () => windowBot?.BeforeFrame() : null,
+}, start.Launch);
 if (windowBot is not null) Console.WriteLine(windowBot.Summary());
 return exit;
 

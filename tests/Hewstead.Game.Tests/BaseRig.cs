@@ -5,6 +5,7 @@ using Hewstead.Engine.Services;
 using Hewstead.Engine.UI;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
+using Hewstead.Game.Pier;
 using Hewstead.Game.Trade;
 using Hewstead.Game.Weapons;
 using ForgeScreen = Hewstead.Game.Forge.Forge;
@@ -47,6 +48,7 @@ internal sealed class BaseRig
     public List<ForgeScreen> Forges => Scene.FindObjectsOfType<ForgeScreen>(includeInactive: true);
     public Shop Shop => Scene.FindObjectOfType<Shop>(includeInactive: true)!;
     public Store Stand => Scene.FindObjectOfType<Store>(includeInactive: true)!;
+    public Pirs Pier => Scene.FindObjectOfType<Pirs>(includeInactive: true)!;
     public WoodHolder Wood => Scene.FindObjectOfType<WoodHolder>()!;
     public Hewstead.Game.Exchange.ExchangeCenter Exchange => Scene.FindObjectOfType<Hewstead.Game.Exchange.ExchangeCenter>(includeInactive: true)!;
 

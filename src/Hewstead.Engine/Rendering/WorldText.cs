@@ -28,6 +28,12 @@ public sealed class WorldText : Behaviour
     public float Size { get; set; } = 0.5f;
     public Vector4 Color { get; set; } = Vector4.One;
     public bool Outline { get; set; } = true;
+    /// <summary>
+    /// Kept inside the window: when its point is off screen it is drawn at the nearest edge, pointing the
+    /// way to what it marks. Other labels are not drawn while their point is off screen, and one near an
+    /// edge is moved in so it shows whole.
+    /// </summary>
+    public bool KeepInWindow { get; set; }
     /// <summary>Beyond this distance from the camera the text is not drawn.</summary>
     public float MaxDistance { get; set; } = 40f;
 

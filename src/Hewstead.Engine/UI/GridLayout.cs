@@ -42,6 +42,18 @@ public sealed class GridLayout : Behaviour
     public float HeightFor(int count, float areaWidth) =>
         PaddingTop + (CellSize.Y + Spacing.Y) * RowsFor(count, ColumnsFor(areaWidth - PaddingLeft, CellSize.X, Spacing.X));
 
+    /// <summary>
+    /// How many items, in grid order, have a cell starting above <paramref name="depth"/> units below the
+    /// grid's top: what a list must hold to fill a view scrolled down to that depth. Lists that make their
+    /// tiles as they come into view ask it.
+    /// </summary>
+    public int ItemsAbove(float depth)
+    {
+        if (depth <= PaddingTop) return 0;
+        int rows = (int)MathF.Ceiling((depth - PaddingTop) / (CellSize.Y + Spacing.Y));
+        return rows * Columns;
+    }
+
     /// <summary>The height all active children need, for sizing a scroll area's content.</summary>
     public float NeededHeight
     {

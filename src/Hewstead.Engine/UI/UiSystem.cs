@@ -46,6 +46,18 @@ public sealed class UiSystem
     /// <summary>The currency icons that <c>&lt;sprite=N&gt;</c> shows, by index.</summary>
     public IReadOnlyList<Sprite> IconSheet { get; set; } = [];
 
+    /// <summary>
+    /// The sheet index of a picture for <c>&lt;sprite=N&gt;</c>, added after the sheet's own icons the
+    /// first time a picture of that name is asked for (a scene built again finds the same index).
+    /// </summary>
+    public int IconIndex(Sprite sprite)
+    {
+        for (int i = 0; i < IconSheet.Count; i++)
+            if (IconSheet[i].Name == sprite.Name) return i;
+        IconSheet = [.. IconSheet, sprite];
+        return IconSheet.Count - 1;
+    }
+
     /// <summary>The graphic under the pointer when it went down this frame, if any.</summary>
     public Graphic? PressedGraphic { get; private set; }
     /// <summary>True when this frame's press landed on the UI.</summary>

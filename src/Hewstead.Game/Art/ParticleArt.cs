@@ -49,12 +49,12 @@ public static class ParticleArt
     /// <summary>Grey-sand puffs rising around a building site while it is paid; loops once played.</summary>
     public static ParticleBurst BuildSmoke(GameObject target) => target.AddComponent<ParticleBurst>(p =>
     {
-        p.Count = 10;
-        p.Speed = 1.3f;
-        p.Life = 1.3f;
-        p.Size = 0.34f;
-        p.Gravity = -0.8f;
-        p.Color = new Vector4(0.86f, 0.82f, 0.74f, 1f);
+        p.Count = 16;
+        p.Speed = 1.8f;
+        p.Life = 1.2f;
+        p.Size = 0.3f;
+        p.Gravity = -0.6f;
+        p.Color = new Vector4(0.66f, 0.62f, 0.56f, 1f);
         p.ColorVariation = new Vector4(0.08f, 0.08f, 0.08f, 0);
         p.Loop = true;
     });

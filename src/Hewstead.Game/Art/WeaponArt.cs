@@ -5,9 +5,9 @@ namespace Hewstead.Game.Art;
 
 /// <summary>
 /// The weapons' looks, by the ids the weapon templates name: hand models (copied under the hero's weapon
-/// container) and 128 × 128 icons for item tiles. An id we do not know gets a plain stick, never an error,
-/// so a template added to the data before its art still plays. Callers keep what they build: every call
-/// builds anew.
+/// container) and 128 × 128 icons for item tiles. The weapon data is refused at load when it names an id
+/// that is not here; anything else asking for an unknown id gets a plain stick, never an error. Callers
+/// keep what they build: every call builds anew.
 /// </summary>
 public static class WeaponArt
 {

@@ -22,6 +22,8 @@ public sealed class BrenchTrigger : Behaviour
         if (other.GameObject.Tag == Hero.PlayerTag)
         {
             if (trunk is null) return;
+            // The show copies the trunk as it stands, before the rule below breaks it off.
+            scene.FindObjectOfType<BranchHitShow>()?.Play(trunk.GameObject, other.GameObject);
             TreeStump.Leave(trunk.Parent?.GameObject, trunk.GameObject);
             other.GameObject.GetComponentInChildren<Animator>()?.SetTrigger("GetHit");
             // Two branches touching the hero in the same step: the first already ended the tree.

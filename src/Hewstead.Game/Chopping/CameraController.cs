@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hewstead.Engine.Core;
+using Hewstead.Engine.Rendering;
 using Hewstead.Engine.Tweening;
 
 namespace Hewstead.Game.Chopping;
@@ -16,6 +17,12 @@ public sealed class CameraController : Behaviour
     public static readonly Vector3 TreeOffset = new(0, 8, -10);
     public static readonly Vector3 TreeAngles = new(26, 0, 0);
     public const float ToTreeSeconds = 0.5f, ToHeroSeconds = 0.8f;
+    /// <summary>
+    /// The lens of each view, in vertical degrees. Walking, a long lens from high above makes the hero read
+    /// clearly (about 80 px of a 960 px window) while the view keeps its height and angle; at a tree the
+    /// wide lens frames the whole trunk. The lens changes over the same glide as the move.
+    /// </summary>
+    public const float FollowFieldOfView = 36f, TreeFieldOfView = 60f;
 
     private GameObject? _hero;
     private readonly SceneEvent _cameraComplete = new();
@@ -38,6 +45,7 @@ public sealed class CameraController : Behaviour
         var target = tree.Transform.Position + TreeOffset;
         Transform.TweenMove(target, ToTreeSeconds);
         Transform.TweenRotate(TreeAngles, ToTreeSeconds);
+        Lens(TreeFieldOfView, ToTreeSeconds);
         HeroOf.busy = true;
     }
 
@@ -47,7 +55,20 @@ public sealed class CameraController : Behaviour
         var hero = _hero?.Transform.Position ?? Vector3.Zero;
         Transform.TweenMove(hero + FollowOffset, ToHeroSeconds);
         Transform.TweenRotate(HeroAngles, ToHeroSeconds).OnComplete(Follow);
+        Lens(FollowFieldOfView, ToHeroSeconds);
         _cameraComplete.Invoke();
+    }
+
+    private Action<float>? setLens;
+    private readonly object lensTweens = new(); // names the lens glide alone, so a new one replaces it
+
+    private void Lens(float to, float seconds)
+    {
+        if (GetComponent<Camera>() is not { } lens) return;
+        setLens ??= v => lens.FieldOfView = v;
+        var tweens = GameObject.Scene!.Tweens;
+        tweens.KillTweens(lensTweens);
+        tweens.Float(lens.FieldOfView, to, seconds, setLens, lensTweens);
     }
 
     /// <summary>A short shake along z, as every chop makes.</summary>

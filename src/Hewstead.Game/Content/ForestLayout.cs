@@ -65,10 +65,11 @@ public sealed partial class ForestLayout
         if (!float.IsFinite(file.BranchStep) || file.BranchStep <= 0 || file.BranchStep > 10)
             throw DataFile.Problem(fileName, "branchStep", $"is {file.BranchStep}; it must be above 0 and at most 10.");
 
-        var chests = new List<ChestSpot>(file.Chests.Length);
-        for (int i = 0; i < file.Chests.Length; i++)
+        var chestEntries = file.Chests ?? [];
+        var chests = new List<ChestSpot>(chestEntries.Length);
+        for (int i = 0; i < chestEntries.Length; i++)
         {
-            var c = file.Chests[i];
+            var c = chestEntries[i];
             string name = $"chests[{i}]";
             if (c.Level < 1) throw DataFile.Problem(fileName, name, $"has level {c.Level}; chest levels start at 1.");
             if (!float.IsFinite(c.X) || !float.IsFinite(c.Z) || MathF.Abs(c.X) > IslandHalfX || MathF.Abs(c.Z) > IslandHalfZ)
@@ -89,7 +90,8 @@ public sealed partial class ForestLayout
         [JsonPropertyName("trees")] public required TreeEntry[] Trees { get; init; }
         [JsonPropertyName("regrowth")] public required string[] Regrowth { get; init; }
         [JsonPropertyName("branchStep")] public required float BranchStep { get; init; }
-        [JsonPropertyName("chests")] public ChestEntry[] Chests { get; init; } = [];
+        /// <summary>Optional: left out, the forest has no chests. (The serializer leaves an absent member null.)</summary>
+        [JsonPropertyName("chests")] public ChestEntry[]? Chests { get; init; }
     }
 
     internal sealed class TreeEntry

@@ -7,6 +7,7 @@ public sealed class GameContent
     public const string WeaponsFile = "weapons.json";
     public const string ForestFile = "forest.json";
     public const string ScreensFile = "screens.json";
+    public const string IslandFile = "island.json";
     public const string BuildingsFile = "buildings.json";
     public const string ExchangeFile = "exchange.json";
 
@@ -17,6 +18,8 @@ public sealed class GameContent
     /// <summary>Where the forges, the shop and the store stand stand, and what they offer.</summary>
     public required ScreensData Screens { get; init; }
 
+    /// <summary>The island's grove and chests, in the forest's form and under the forest's rules.</summary>
+    public required ForestLayout Island { get; init; }
     /// <summary>The building sites, the upgrade board's levels, and what finished buildings give.</summary>
     public required BuildingsData Buildings { get; init; }
     /// <summary>Where the exchange stands, its rates and its level-up prices.</summary>
@@ -38,6 +41,7 @@ public sealed class GameContent
             Weapons = weapons,
             Forest = ForestLayout.Load(Read(ForestFile), ForestFile),
             Screens = screens,
+            Island = ForestLayout.Load(Read(IslandFile), IslandFile),
             Buildings = BuildingsData.Load(Read(BuildingsFile), BuildingsFile),
             Exchange = ExchangeData.Load(Read(ExchangeFile), ExchangeFile, screens),
         };

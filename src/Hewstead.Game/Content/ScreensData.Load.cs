@@ -23,6 +23,7 @@ public sealed partial class ScreensData
         }
         CheckPlace(fileName, "shop", file.Shop.Title, file.Shop.X, file.Shop.Z, places);
         CheckPlace(fileName, "store", file.Store.Title, file.Store.X, file.Store.Z, places);
+        CheckPlace(fileName, "pier", file.Pier.Title, file.Pier.X, file.Pier.Z, places);
         for (int i = 0; i < file.Store.Items.Length; i++)
         {
             var item = file.Store.Items[i];
@@ -37,7 +38,7 @@ public sealed partial class ScreensData
                 if (Vector2.Distance(places[a].At, places[b].At) < file.ZoneSize + 1)
                     throw DataFile.Problem(fileName, places[b].Entry, $"stands within a pad of {places[a].Entry}; walking onto one would open both.");
 
-        return new ScreensData { ZoneSize = file.ZoneSize, Forges = file.Forges, Shop = file.Shop, Store = file.Store };
+        return new ScreensData { ZoneSize = file.ZoneSize, Forges = file.Forges, Shop = file.Shop, Store = file.Store, Pier = file.Pier };
     }
 
     private static void CheckPlace(string fileName, string entry, string title, float x, float z, List<(string, Vector2)> places)

@@ -17,6 +17,8 @@ public sealed partial class ScreensData
     public required IReadOnlyList<ForgePlace> Forges { get; init; }
     public required Place Shop { get; init; }
     public required StorePlace Store { get; init; }
+    /// <summary>The pier's pad on the south shore; its planks and boat run out to sea behind it.</summary>
+    public required Place Pier { get; init; }
 
     public sealed class Place
     {
@@ -55,6 +57,7 @@ public sealed partial class ScreensData
         [JsonPropertyName("forges")] public required ForgePlace[] Forges { get; init; }
         [JsonPropertyName("shop")] public required Place Shop { get; init; }
         [JsonPropertyName("store")] public required StorePlace Store { get; init; }
+        [JsonPropertyName("pier")] public required Place Pier { get; init; }
     }
 
     [JsonSourceGenerationOptions(

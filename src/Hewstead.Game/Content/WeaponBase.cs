@@ -19,7 +19,7 @@ public sealed class WeaponBase
 
     /// <summary>What the store stand charges for the template; weapons never read it.</summary>
     [JsonPropertyName("_price")]
-    public int Price { get; init; }
+    public required int Price { get; init; }
 
     /// <summary>The id of the icon shown in item views.</summary>
     [JsonPropertyName("_image")]

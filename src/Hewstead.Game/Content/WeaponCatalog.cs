@@ -36,13 +36,14 @@ public sealed partial class WeaponCatalog
             throw DataFile.Problem(fileName, "_weaponBases", $"holds {bases.Length} templates; the shop and the pier need at least {MinimumTemplates}.");
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < bases.Length; i++) CheckTemplate(fileName, i, bases[i], seen);
-        if (file.WeaponSize < 0)
-            throw DataFile.Problem(fileName, "_weaponSize", $"is {file.WeaponSize}; the capacity cannot be below 0.");
-        for (int i = 0; i < file.Chests.Length; i++)
-            if (file.Chests[i] < 1)
-                throw DataFile.Problem(fileName, $"_chests[{i}]", $"is {file.Chests[i]}; chest levels start at 1.");
+        if (file.WeaponSize < 1)
+            throw DataFile.Problem(fileName, "_weaponSize", $"is {file.WeaponSize}; the bag must hold at least 1 weapon.");
+        var chests = file.Chests ?? [];
+        for (int i = 0; i < chests.Length; i++)
+            if (chests[i] < 1)
+                throw DataFile.Problem(fileName, $"_chests[{i}]", $"is {chests[i]}; chest levels start at 1.");
 
-        return new WeaponCatalog(bases, file.WeaponSize, file.Chests);
+        return new WeaponCatalog(bases, file.WeaponSize, chests);
     }
 
     private static void CheckTemplate(string fileName, int index, WeaponBase template, HashSet<string> seen)
@@ -56,6 +57,11 @@ public sealed partial class WeaponCatalog
         if (template.Name.Length == 0) throw DataFile.Problem(fileName, entry, "has an empty _name.");
         if (template.Image.Length == 0) throw DataFile.Problem(fileName, entry, "has an empty _image id.");
         if (template.ItemPrefab.Length == 0) throw DataFile.Problem(fileName, entry, "has an empty _itemPrefab id.");
+        if (template.Price < 0) throw DataFile.Problem(fileName, entry, $"has _price {template.Price}; a price cannot be below 0.");
+        if (!Art.WeaponArt.HasIcon(template.Image))
+            throw DataFile.Problem(fileName, entry, $"has _image \"{template.Image}\", an icon the game does not draw; known: {string.Join(", ", Art.WeaponArt.IconIds)}.");
+        if (!Art.WeaponArt.HasHandModel(template.ItemPrefab))
+            throw DataFile.Problem(fileName, entry, $"has _itemPrefab \"{template.ItemPrefab}\", a model the game does not build; known: {string.Join(", ", Art.WeaponArt.HandModelIds)}.");
     }
 
 
@@ -67,8 +73,9 @@ public sealed partial class WeaponCatalog
         [JsonPropertyName("_weaponSize")]
         public required int WeaponSize { get; init; }
 
+        /// <summary>Optional: left out, no chests wait at the start. (The serializer leaves an absent member null.)</summary>
         [JsonPropertyName("_chests")]
-        public int[] Chests { get; init; } = [];
+        public int[]? Chests { get; init; }
     }
 
     [JsonSourceGenerationOptions(

@@ -79,7 +79,7 @@ public static class BuildingSetup
         scene.Add(model.Root, obj.Transform);
         model.Root.Transform.LocalPosition = new Vector3(0, -model.Height - 0.1f, 0);
         var smoke = scene.Create("BuildSmoke", obj.Transform);
-        smoke.Transform.LocalPosition = new Vector3(0, 0.3f, -1.2f);
+        smoke.Transform.LocalPosition = new Vector3(0, 0.2f, -1.9f);
         var burst = ParticleArt.BuildSmoke(smoke);
         scene.Create("BuildSound", obj.Transform).AddComponent<AudioSource>(a =>
         {

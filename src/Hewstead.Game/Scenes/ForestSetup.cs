@@ -21,18 +21,19 @@ namespace Hewstead.Game.Scenes;
 /// </summary>
 public static class ForestSetup
 {
-    public const string HintText = "Click or ← → to chop";
+    public const string HintText = "Click the left or right half\nto chop from that side (or ← →)";
     public const float TrunkLength = 4f, TrunkRadius = 0.45f, RootHeight = 0.4f;
     /// <summary>The blade sits in front of the trunk at chest height: each chop takes the slice below it.</summary>
     public static readonly Vector3 BladePlace = new(0, 1.2f, -1.5f);
     /// <summary>Trigger zones of world trees: a capsule this wide about the trunk.</summary>
     public const float TreeZoneRadius = 1.2f;
 
-    public static ForestParts Build(BaseContext context)
+    /// <param name="layout">The trees and chests to place; the base's forest unless another grove (the island's) is given.</param>
+    public static ForestParts Build(BaseContext context, ForestLayout? layout = null)
     {
         var scene = context.Scene;
         var art = new ForestArt(scene.Runtime.Shared<GameSounds>());
-        var layout = context.Content.Forest;
+        layout ??= context.Content.Forest;
 
         var camera = BuildCamera(scene, context.Hero);
         var worldTrees = new Dictionary<(TreeKind, int), Prefab>();
@@ -77,19 +78,28 @@ public static class ForestSetup
             joystick.SetActive(false);
             hint.SetActive(true);
         });
+        var hitShow = scene.Create("BranchHitShow").AddComponent<BranchHitShow>(s =>
+        {
+            s.Camera = camera;
+            s.Canvas = context.Canvas;
+        });
         blade.TreeComplete.AddListener(() =>
         {
             hint.SetActive(false);
-            camera.SetHeroCamera();
+            // After a branch hit the camera first watches the tree fall; the show sends it back.
+            if (!hitShow.HoldsCamera) camera.SetHeroCamera();
         });
         camera.CameraComplete.AddListener(() => joystick.SetActive(true));
+        var way = WayMarker.Build(scene, context.Hero,
+            parent => PlaceBadge.Build(scene, parent, PlaceIcons.For("tree", Hewstead.Game.Art.Palette.Accent), Vector3.Zero).GameObject);
+        blade.NewTree.AddListener(way.Done);
         return new ForestParts(camera, blade, spawner, hint);
     }
 
     private static CameraController BuildCamera(Scene scene, Hero hero)
     {
         var obj = scene.Create("Main Camera");
-        obj.AddComponent<Camera>().FieldOfView = 60;
+        obj.AddComponent<Camera>().FieldOfView = CameraController.FollowFieldOfView;
         obj.AddComponent<CameraDepthTextureMode>(c => c.depthTextureMode = DepthTextureMode.Depth);
         obj.Transform.Position = hero.Transform.Position + CameraController.FollowOffset;
         obj.Transform.EulerAngles = CameraController.HeroAngles;
@@ -270,13 +280,23 @@ public static class ForestSetup
     private static GameObject BuildHint(Scene scene, Transform canvas)
     {
         var obj = scene.CreateUI("ChopHint", canvas);
-        obj.RectTransform.Anchor(new Vector2(0.5f, 0)).Place(new Vector2(0, 70), new Vector2(680, 80));
+        obj.RectTransform.Anchor(new Vector2(0.5f, 0)).Place(new Vector2(0, 80), new Vector2(680, 110));
         var text = obj.AddComponent<Text>();
         text.Value = HintText;
-        text.FontSize = 48;
+        text.FontSize = 40;
         text.Outline = true;
+        text.ShrinkToFit = true;
         text.Color = Hewstead.Game.Art.Palette.TextLight;
         text.RaycastTarget = false;
+        var safe = scene.CreateUI("SafeSide", obj.Transform);
+        safe.RectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 0)).Place(new Vector2(0, 6), new Vector2(680, 70));
+        var arrow = safe.AddComponent<Text>();
+        arrow.FontSize = 50;
+        arrow.Outline = true;
+        arrow.Color = Hewstead.Game.Art.Palette.Accent;
+        arrow.RaycastTarget = false;
+        safe.SetActive(false);
+        obj.AddComponent<ChopHint>(h => h.Safe = arrow);
         obj.SetActive(false);
         return obj;
     }

@@ -21,29 +21,20 @@ public static class GameScene
     {
         Sky(scene);
         Island(scene);
-        var canvas = ScreenKit.Canvas(scene);
-        var joystick = HeroSetup.BuildJoystick(scene, canvas.Transform);
-        var wallet = WalletView(scene, canvas.Transform);
-        var popup = PopupTemplate.Create();
-        var payout = new ChopPayout { Wallet = wallet, PopupTemplate = popup };
-        var inventory = scene.Create("Inventory").AddComponent<Inventory>(i => i.Catalog = content.Weapons);
-        var context = new BaseContext
-        {
-            Scene = scene, Content = content, Canvas = canvas.Transform, Wallet = wallet, Inventory = inventory,
-            Hero = HeroSetup.BuildHero(scene, joystick), Joystick = joystick, Payout = payout, PopupTemplate = popup,
-        };
-        if (scene.Runtime.Shared<DeveloperMode>().Enabled) Developer(scene, canvas.Transform, wallet, payout, content);
+        var context = PlayerSetup.Build(scene, content);
+        if (scene.Runtime.Shared<DeveloperMode>().Enabled) Developer(scene, context.Canvas, context.Wallet, context.Payout, content);
         var forest = ForestSetup.Build(context);
         var screens = ScreensSetup.Build(context);
         ExchangeSetup.Build(context, screens.Host);
         // A finished tree's wood also fills the store stand's counter, so the stand can be used in play.
-        forest.Blade.NewTree.AddListener(payout.StartTally);
-        forest.Blade.TreeComplete.AddListener(() => screens.Wood.AddWood(payout.TalliedWood));
+        forest.Blade.NewTree.AddListener(context.Payout.StartTally);
+        forest.Blade.TreeComplete.AddListener(() => screens.Wood.AddWood(context.Payout.TalliedWood));
+        PierSetup.Build(context, screens.Host, forest.Camera);
         BuildingSetup.Build(context, screens.Host, forest.Blade);
-        SaveNoticeView.Build(scene, canvas.Transform);
+        SaveNoticeView.Build(scene, context.Canvas);
     }
 
-    private static void Sky(Scene scene)
+    internal static void Sky(Scene scene)
     {
         var sun = scene.Create("Sun");
         sun.AddComponent<Light>();
@@ -68,26 +59,12 @@ public static class GameScene
             wall.AddComponent<BoxCollider>(b => b.Size = size);
         }
         var stone = new Material("Stone", Palette.Stone);
-        (Vector3 At, float Size)[] rocks = [(new(-6, 0, -2), 0.7f), (new(7, 0, 1), 0.5f), (new(-3, 0, 6), 0.4f), (new(4, 0, -7), 0.8f)];
+        (Vector3 At, float Size)[] rocks = [(new(-7.6f, 0, -3.2f), 0.7f), (new(7, 0, 1), 0.5f), (new(-3, 0, 6), 0.4f), (new(4, 0, -7), 0.8f)];
         foreach (var (at, size) in rocks)
         {
             var rock = Props.Mesh(scene, "Rock", MeshBuilder.Sphere(size, 7, 5), at + new Vector3(0, size * 0.45f, 0), null, stone);
             rock.Transform.LocalScale = new Vector3(1.3f, 0.8f, 1f);
         }
-    }
-
-    private static Wallet WalletView(Scene scene, Transform canvas)
-    {
-        var obj = scene.CreateUI("Wallet", canvas);
-        obj.RectTransform.Anchor(new Vector2(0, 1)).Place(new Vector2(24, -24), new Vector2(Wallet.Width, Wallet.CompactHeight));
-        ScreenKit.Panel(obj, Palette.Panel, 22);
-        var text = ScreenKit.Label(obj, "WalletText", "", 46, TextAlign.Left);
-        text.Rect.Stretch(22);
-        text.ShrinkToFit = false; // the wallet grows to show all its lines rather than shrinking them
-        var wallet = obj.AddComponent<Wallet>();
-        wallet.WoodText = text;
-        obj.AddComponent<Button>().OnClick.AddListener(wallet.SwitchSize);
-        return wallet;
     }
 
     private static void Developer(Scene scene, Transform canvas, Wallet wallet, ChopPayout payout, GameContent content)

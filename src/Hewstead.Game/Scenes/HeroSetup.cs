@@ -14,7 +14,7 @@ namespace Hewstead.Game.Scenes;
 /// <summary>The hero at the spawn point, and the joystick that steers it.</summary>
 public static class HeroSetup
 {
-    public const float Mass = 1f;
+    public const float Mass = 1f, ModelScale = 1.15f;
 
     public static Hero BuildHero(Scene scene, Joystick joystick)
     {
@@ -33,6 +33,9 @@ public static class HeroSetup
             c.Center = new Vector3(0, 0.8f, 0);
         });
         var model = scene.Add(HeroModel.Build(), obj.Transform);
+        // A little larger than life, so the hero reads from the walking camera; still shorter than the
+        // lowest branch and within its capsule's reach.
+        model.Transform.LocalScale = new Vector3(ModelScale);
         var container = FindChild(model.Transform, "WeaponConteiner")
             ?? throw new InvalidDataException("The hero model has no \"WeaponConteiner\" under its hand.");
         var steps = obj.AddComponent<AudioSource>(a =>

@@ -71,6 +71,7 @@ public static class ScreensSetup
         {
             s.Host = host;
             s.Screen = screen;
+            s.Icon = PlaceIcons.For(kind, ScreenPlaces.ColourOf(kind));
         });
         ScreenPlaces.Build(scene, zone.Transform, kind, title, size);
     }

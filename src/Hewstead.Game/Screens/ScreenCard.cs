@@ -15,6 +15,8 @@ public static class ScreenCard
     public const string CardName = "Card";
     public const float Width = 660, Height = 980, HeaderHeight = 112, Margin = 24, HudStrip = 140;
 
+    public static readonly Vector4 Dimming = new(0.02f, 0.03f, 0.05f, 0.45f);
+
     public sealed record Parts(GameObject Root, GameObject Card, GameObject Body, Button CloseButton);
 
     public static Parts Build(Scene scene, Transform canvas, string name, string title, ScreenHost host)
@@ -22,9 +24,13 @@ public static class ScreenCard
         var root = scene.CreateUI(name, canvas);
         root.RectTransform.Stretch();
         // The backdrop leaves the top strip (wallet, bag) clear and usable while a screen is open.
+        // It reaches the window's edges whatever its shape; over a tall window's band above the canvas too.
         var backdrop = ScreenKit.Child(root, "Backdrop");
-        backdrop.RectTransform.Stretch(0, HudStrip, 0, 0);
-        ScreenKit.Panel(backdrop, new Vector4(0.02f, 0.03f, 0.05f, 0.45f), 0);
+        backdrop.AddComponent<CoverWindow>(c => c.Top = HudStrip);
+        ScreenKit.Panel(backdrop, Dimming, 0);
+        var above = ScreenKit.Child(root, "BackdropAbove");
+        above.AddComponent<CoverWindow>(c => c.AboveCanvas = true);
+        ScreenKit.Panel(above, Dimming, 0);
 
         var card = ScreenKit.Child(root, CardName);
         card.RectTransform.Anchor(new Vector2(0.5f)).Place(new Vector2(0, -50), new Vector2(Width, Height));

@@ -32,6 +32,8 @@ public sealed class ScreenHost : Behaviour
         Current = screen;
         screen.SetActive(true);
         if (Joystick is { ActiveSelf: true }) Joystick.SetActive(false);
+        // An expanded wallet would hang over the screen's title.
+        if (GameObject.Scene!.FindObjectOfType<Economy.Wallet>() is { IsCompact: false } wallet) wallet.SwitchSize();
         ShowWorldLabels(false);
         if (screen.Transform.Find(ScreenCard.CardName) is { } card)
         {

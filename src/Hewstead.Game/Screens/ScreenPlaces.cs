@@ -12,24 +12,40 @@ namespace Hewstead.Game.Screens;
 /// </summary>
 public static class ScreenPlaces
 {
+    /// <summary>How far behind a pad's centre its label and pin float, and the label's height.</summary>
+    public const float BackOfPlace = 1.6f, LabelHeight = 3.2f;
+
+    /// <summary>The glow of a place's pad and the ring of its pin.</summary>
+    public static Vector4 ColourOf(string kind) => ColorUtil.FromHex(kind switch
+    {
+        "forge" => "FF8A65",
+        "shop" => "FFD54F",
+        "exchange" => "AB47BC",
+        "pier" => "4DD0E1",
+        _ => "4FC3F7",
+    });
+
     public static void Build(Scene scene, Transform zone, string kind, string title, float padSize)
     {
         float radius = padSize / 2;
         // The forge's own stone floor is the place to stand; the stall and the stand have their pad in
         // front (toward −z, the camera and the spawn), so the hero walks up to the counter.
-        var (model, colour, behind) = kind switch
+        var (model, behind) = kind switch
         {
-            "forge" => (PropArt.Forge(), "FF8A65", 0f),
-            "shop" => (PropArt.MarketStall(), "FFD54F", radius + 0.5f),
-            "exchange" => (PropArt.ExchangeHouse(), "AB47BC", radius + 0.9f),
-            _ => (PropArt.StoreStand(), "4FC3F7", radius + 0.4f),
+            "forge" => (PropArt.Forge(), 0f),
+            "shop" => (PropArt.MarketStall(), radius + 0.5f),
+            "exchange" => (PropArt.ExchangeHouse(), radius + 0.9f),
+            // The pier's planks start at the pad's back edge and run out to sea, away from the base.
+            "pier" => (PropArt.Pier(), -radius),
+            _ => (PropArt.StoreStand(), radius + 0.4f),
         };
         Add(scene, model, zone, new Vector3(0, 0, behind));
-        Add(scene, PropArt.ZonePad(radius, ColorUtil.FromHex(colour)), zone, new Vector3(0, kind == "forge" ? 0.16f : 0.01f, 0));
+        Add(scene, PropArt.ZonePad(radius, ColourOf(kind)), zone, new Vector3(0, kind == "forge" ? 0.16f : 0.01f, 0));
         Add(scene, PropArt.SignPost(), zone, new Vector3(-radius - 0.6f, 0, 0.2f));
-        // The place's name floats over it, so a newcomer reads where each pad leads.
+        // The place's name floats over its back, under its pin: high and far enough back that the hero on
+        // the pad is never behind it as the walking camera looks down.
         var label = scene.Create(title + " Label", zone);
-        label.Transform.LocalPosition = new Vector3(0, 3.2f, behind);
+        label.Transform.LocalPosition = new Vector3(0, LabelHeight, MathF.Max(behind, BackOfPlace));
         label.AddComponent<WorldText>(t =>
         {
             t.Value = title;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Physics;
+using Hewstead.Engine.UI;
 using Hewstead.Game.Chopping;
 
 namespace Hewstead.Game.Screens;
@@ -23,6 +24,18 @@ public sealed class ScreenZone : Behaviour
     public GameObject? Screen { get; set; }
     /// <summary>Optional: opens (true) and closes (false) the screen in the host's place, for a screen that decides itself whether it may open.</summary>
     public Action<bool>? Show { get; set; }
+
+    /// <summary>The pin floating over the pad; every pad has one, an arrow down at it when no picture is given.</summary>
+    public Sprite? Icon { get; set; }
+    /// <summary>Where the pin floats, from the pad's centre: high and toward the back, so it never covers the hero on the pad.</summary>
+    public Vector3 BadgeAt { get; set; } = new(0, 4.6f, 1.6f);
+
+    protected override void Start()
+    {
+        var badge = PlaceBadge.Build(GameObject.Scene!, Transform, Icon ?? PlaceIcons.For("pad", Art.Palette.Accent), BadgeAt);
+        // Like the other world labels, hidden while a screen is open (one may open before this pad starts).
+        if (Host?.Current is not null && badge.GetComponent<Engine.Rendering.WorldText>() is { } pin) pin.Enabled = false;
+    }
 
     private float onPad, still;
     private Vector3 lastPosition;

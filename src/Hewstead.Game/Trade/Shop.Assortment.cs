@@ -34,6 +34,9 @@ public sealed partial class Shop
         SaveItems();
     }
 
+    /// <summary>The largest offer the shop makes; a stored offer past it is not the shop's own.</summary>
+    public const int MaxOffer = 4;
+
     private void SaveItems() => Runtime.Store.SetString(ItemsKey, WeaponListText.Write(_items));
 
     /// <summary>Reads the stored offer; a missing key is an empty offer. False when the text was damaged (kept aside).</summary>
@@ -43,9 +46,9 @@ public sealed partial class Shop
         var store = Runtime.Store;
         string text = store.GetString(ItemsKey);
         if (_inventory is null) return true;
-        int skipped = WeaponListText.Read(text, _inventory.Model.WeaponBases, Runtime.Random, _items);
-        if (skipped == 0) return true;
-        DamagedSave.Keep(store, Runtime.Log, ItemsKey, text, $"{skipped} weapon record(s) skipped");
+        var read = WeaponListText.Read(text, _inventory.Model.WeaponBases, Runtime.Random, _items, MaxOffer);
+        if (!read.LeftOut) return true;
+        DamagedSave.Keep(store, Runtime.Log, ItemsKey, text, read.Problem("weapon record(s)"));
         return false;
     }
 }

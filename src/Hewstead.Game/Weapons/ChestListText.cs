@@ -13,19 +13,26 @@ public static class ChestListText
         return text.ToString();
     }
 
-    /// <summary>Appends every non-empty piece's level in order; a piece that is not an integer is skipped.</summary>
-    /// <returns>The number of pieces skipped; above 0 the text was damaged.</returns>
-    public static int Read(string text, List<int> into)
+    /// <summary>
+    /// Appends every non-empty piece's level in order, up to <paramref name="limit"/> chests; a piece that
+    /// is not an integer is skipped, pieces past the limit are counted, not read.
+    /// </summary>
+    public static ListRead Read(string text, List<int> into, int limit = int.MaxValue)
     {
-        int skipped = 0;
+        int skipped = 0, dropped = 0, read = 0;
         var span = text.AsSpan();
         foreach (var range in span.Split(','))
         {
             var piece = span[range];
             if (piece.IsEmpty) continue;
-            if (StoredInt.TryParse(piece, out int level)) into.Add(level);
+            if (read >= limit) dropped++;
+            else if (StoredInt.TryParse(piece, out int level))
+            {
+                into.Add(level);
+                read++;
+            }
             else skipped++;
         }
-        return skipped;
+        return new ListRead(skipped, dropped, limit);
     }
 }

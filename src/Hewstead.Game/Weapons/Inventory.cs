@@ -62,21 +62,33 @@ public sealed class Inventory : Behaviour
 
     public void SaveChests() => Runtime.Store.SetString(ChestsKey, Model.ChestsToString());
 
-    /// <summary>Loads both lists, weapons first; a missing key leaves its list as it was. Nothing is written but backups.</summary>
+    /// <summary>
+    /// Loads both lists, weapons first; a missing key leaves its list as it was. A list that read only in
+    /// part (damaged records, or more than its bound) has its text kept aside and the part that read
+    /// stored at once, so the next start finds it whole and makes no second backup.
+    /// </summary>
     protected override void OnEnable()
     {
         var store = Runtime.Store;
         if (store.HasKey(WeaponsKey))
         {
             string text = store.GetString(WeaponsKey);
-            int skipped = Model.LoadWeapons(text);
-            if (skipped > 0) DamagedSave.Keep(store, Runtime.Log, WeaponsKey, text, $"{skipped} weapon record(s) skipped");
+            var read = Model.LoadWeapons(text);
+            if (read.LeftOut)
+            {
+                DamagedSave.Keep(store, Runtime.Log, WeaponsKey, text, read.Problem("weapon record(s)"));
+                SaveInventory();
+            }
         }
         if (store.HasKey(ChestsKey))
         {
             string text = store.GetString(ChestsKey);
-            int skipped = Model.LoadChests(text);
-            if (skipped > 0) DamagedSave.Keep(store, Runtime.Log, ChestsKey, text, $"{skipped} chest level(s) skipped");
+            var read = Model.LoadChests(text);
+            if (read.LeftOut)
+            {
+                DamagedSave.Keep(store, Runtime.Log, ChestsKey, text, read.Problem("chest level(s)"));
+                SaveChests();
+            }
         }
     }
 }

@@ -10,6 +10,14 @@ namespace Hewstead.Game.Weapons;
 /// </summary>
 public sealed class InventoryModel
 {
+    /// <summary>
+    /// The most weapons a stored list gives back: far more than any capacity, since weapons put back from
+    /// the hand or bought may go past it, yet few enough that the screens stay quick.
+    /// </summary>
+    public const int MaxStoredWeapons = 1000;
+    /// <summary>The most waiting chests a stored list gives back.</summary>
+    public const int MaxStoredChests = 1000;
+
     private readonly List<Weapon> _weaponItems = new();
     private readonly List<int> _chests;
     private readonly int _weaponSize;
@@ -72,19 +80,18 @@ public sealed class InventoryModel
     /// <summary>The stored text of the chest list.</summary>
     public string ChestsToString() => ChestListText.Write(_chests);
 
-    /// <summary>Replaces the weapon list by the weapons of a stored text, skipping damaged records.</summary>
-    /// <returns>The number of records skipped; above 0 the owner should keep the original text aside before it next saves.</returns>
-    public int LoadWeapons(string text)
+    /// <summary>Replaces the weapon list by the weapons of a stored text, skipping damaged records, up to <see cref="MaxStoredWeapons"/>.</summary>
+    /// <returns>What was left out; if anything, the owner keeps the original text aside and stores the list anew.</returns>
+    public ListRead LoadWeapons(string text)
     {
         _weaponItems.Clear();
-        return WeaponListText.Read(text, _weaponBases, _random, _weaponItems);
+        return WeaponListText.Read(text, _weaponBases, _random, _weaponItems, MaxStoredWeapons);
     }
 
-    /// <summary>Replaces the chest list by the levels of a stored text, skipping pieces that are not integers.</summary>
-    /// <returns>The number of pieces skipped.</returns>
-    public int LoadChests(string text)
+    /// <summary>Replaces the chest list by the levels of a stored text, skipping pieces that are not integers, up to <see cref="MaxStoredChests"/>.</summary>
+    public ListRead LoadChests(string text)
     {
         _chests.Clear();
-        return ChestListText.Read(text, _chests);
+        return ChestListText.Read(text, _chests, MaxStoredChests);
     }
 }

@@ -8,6 +8,8 @@ namespace Hewstead.Game.Weapons;
 /// The inventory screen: a tile per owned weapon in list order, the equipped tile for the hero's weapon
 /// (shown exactly while the screen sees the hero armed), and the fill level "count/capacity". It rebuilds
 /// from the inventory each time it is enabled; afterwards sell, equip and unequip adjust single tiles.
+/// Tiles are made only as the list scrolls into view (one spare row below it), so a bag of a thousand
+/// weapons opens as fast as a bag of ten; the list area is sized for every weapon from the start.
 /// </summary>
 public sealed class WeaponInventary : Behaviour
 {
@@ -33,6 +35,9 @@ public sealed class WeaponInventary : Behaviour
     /// <summary>Optional: shown in the list area while the inventory holds no weapon.</summary>
     public GameObject? EmptyHint { get; set; }
 
+    // Tiles stand for the first tilesMade weapons of the list, in order; the rest are made on scrolling.
+    private int tilesMade;
+
     private bool Armed => _equipedWeapon is not null && _equipedWeapon.GameObject.ActiveSelf;
 
     protected override void OnEnable()
@@ -50,11 +55,24 @@ public sealed class WeaponInventary : Behaviour
         var scene = GameObject.Scene!;
         var area = _contentConteiner;
         for (int i = 0; i < area.ChildCount; i++) scene.Destroy(area.GetChild(i).GameObject);
-        if (_itemPrefab is not null)
-            foreach (var weapon in _inventory.WeaponItems) NewTile(weapon);
+        tilesMade = 0;
+        MakeTilesInView();
         bool armed = _player is { IsArmed: true } && _player.GetWeapon() is not null;
         SetArmed(armed);
         if (armed) _equipedWeapon?.DrawItem(_player!.GetWeapon()!);
+    }
+
+    protected override void Update() => MakeTilesInView();
+
+    /// <summary>Makes the tiles of the weapons that the list shows at its scroll position, and one row more.</summary>
+    private void MakeTilesInView()
+    {
+        if (_itemPrefab is null || _inventory is null || _contentConteiner is null) return;
+        var list = _inventory.WeaponItems;
+        int wanted = list.Count;
+        if (_contentConteiner.GameObject.GetComponent<GridLayout>() is { } grid && _contentConteiner.GameObject.GetComponentInParent<ScrollView>() is { } view)
+            wanted = Math.Min(wanted, grid.ItemsAbove(view.Offset + view.GameObject.RectTransform.Height) + grid.Columns);
+        while (tilesMade < wanted) NewTile(list[tilesMade++]);
     }
 
     /// <summary>Sizes the list area for the weapons in the list (a partial last row counted) and updates the fill text.</summary>
@@ -74,7 +92,7 @@ public sealed class WeaponInventary : Behaviour
         if (_inventory is null || _player is null) return;
         if (Armed) UnEquipe();
         SetArmed(true);
-        RemoveByIdentity(_inventory.WeaponItems, item);
+        Removed(item);
         _inventory.SaveInventory();
         _equipedWeapon?.DrawItem(item);
         _player.ShowWeapon(item);
@@ -90,7 +108,11 @@ public sealed class WeaponInventary : Behaviour
         if (_inventory is null || _player is not { IsArmed: true } || _player.GetWeapon() is not { } weapon) return;
         _inventory.WeaponItems.Insert(0, weapon);
         _inventory.SaveInventory();
-        if (_itemPrefab is not null && _contentConteiner is not null) NewTile(weapon).Transform.SetAsFirstSibling();
+        if (_itemPrefab is not null && _contentConteiner is not null)
+        {
+            NewTile(weapon).Transform.SetAsFirstSibling();
+            tilesMade++;
+        }
         _player.HideWeapon();
         SetArmed(false);
         RecalculateSize();
@@ -100,7 +122,7 @@ public sealed class WeaponInventary : Behaviour
     public void SellItem(Weapon item)
     {
         if (_inventory is null) return;
-        RemoveByIdentity(_inventory.WeaponItems, item);
+        Removed(item);
         _inventory.SaveInventory();
         RecalculateSize();
     }
@@ -127,6 +149,15 @@ public sealed class WeaponInventary : Behaviour
         int count = _inventory.WeaponItems.Count, size = _inventory.GetWeaponSize();
         if (_sizeText is not null) _sizeText.Value = Economy.StoredInt.Format(count) + "/" + Economy.StoredInt.Format(size);
         if (FillBar is not null) FillBar.FillAmount = size <= 0 ? 1f : count / (float)size;
+    }
+
+    /// <summary>Takes a weapon whose tile is leaving out of the list.</summary>
+    private void Removed(Weapon item)
+    {
+        int index = _inventory!.WeaponItems.FindIndex(w => ReferenceEquals(w, item));
+        if (index < 0) return;
+        _inventory.WeaponItems.RemoveAt(index);
+        if (index < tilesMade) tilesMade--;
     }
 
     internal static bool RemoveByIdentity(List<Weapon> list, Weapon weapon)

@@ -19,21 +19,26 @@ public static class WeaponListText
 
     /// <summary>
     /// Appends to <paramref name="into"/>, in order, the weapon of every non-empty piece between "[" and
-    /// "]" characters. A piece that is no readable record, or names no template, is skipped and the rest
-    /// still load.
+    /// "]" characters, up to <paramref name="limit"/> weapons. A piece that is no readable record, or
+    /// names no template, is skipped and the rest still load; pieces past the limit are counted, not read.
     /// </summary>
-    /// <returns>The number of pieces skipped; above 0 the text was damaged.</returns>
-    public static int Read(string text, IReadOnlyList<WeaponBase> templates, IRandom random, List<Weapon> into)
+    /// <returns>What was left out; anything left out means the owner keeps the text aside and stores the list anew.</returns>
+    public static ListRead Read(string text, IReadOnlyList<WeaponBase> templates, IRandom random, List<Weapon> into, int limit = int.MaxValue)
     {
-        int skipped = 0;
+        int skipped = 0, dropped = 0, read = 0;
         var span = text.AsSpan();
         foreach (var range in span.SplitAny('[', ']'))
         {
             var piece = span[range];
             if (piece.IsEmpty) continue;
-            if (Weapon.TryParse(piece, templates, random, out var weapon)) into.Add(weapon);
+            if (read >= limit) dropped++;
+            else if (Weapon.TryParse(piece, templates, random, out var weapon))
+            {
+                into.Add(weapon);
+                read++;
+            }
             else skipped++;
         }
-        return skipped;
+        return new ListRead(skipped, dropped, limit);
     }
 }

@@ -28,7 +28,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void FirstFrameRunsHooksInDocumentedOrderDepthFirst()
+    public void First_frame_runs_hooks_in_documented_order_depth_first()
     {
         var log = new List<string>();
         var (_, host, _) = TestRuntime.Create(s =>
@@ -47,7 +47,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void SixSixtiethFramesMakeFiveFixedSteps()
+    public void Six_sixtieth_frames_make_five_fixed_steps()
     {
         var log = new List<string>();
         var (_, host, _) = TestRuntime.Create(s => s.Add(Obj("a", log)));
@@ -89,7 +89,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DestroyedObjectsStopAtOnceButLeaveTheHierarchyAtFrameEnd()
+    public void Destroyed_objects_stop_at_once_but_leave_the_hierarchy_at_frame_end()
     {
         var log = new List<string>();
         GameObject a = null!;
@@ -108,7 +108,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DelayedDestroyCountsScaledTime()
+    public void Delayed_destroy_counts_scaled_time()
     {
         var log = new List<string>();
         GameObject a = null!;
@@ -123,7 +123,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void InstantiateReturnsAfterAwakeAndStartWaitsForTheNextPass()
+    public void Instantiate_returns_after_awake_and_start_waits_for_the_next_pass()
     {
         var log = new List<string>();
         var prefab = new Prefab("Popup", () => Obj("p", log));
@@ -148,7 +148,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void SceneSwitchDisablesAllThenDestroysAllAndKeepsTheRuntime()
+    public void Scene_switch_disables_all_then_destroys_all_and_keeps_the_runtime()
     {
         var log = new List<string>();
         var (runtime, host, _) = TestRuntime.Create(s => { s.Add(Obj("a", log)); s.Add(Obj("b", log)); });
@@ -165,7 +165,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void LookupsFollowActiveRules()
+    public void Lookups_follow_active_rules()
     {
         GameObject root = null!, hidden = null!;
         var (_, _, scene) = TestRuntime.Create(s =>

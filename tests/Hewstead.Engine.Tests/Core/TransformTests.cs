@@ -23,7 +23,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void EulerOrderIsZThenXThenY()
+    public void Euler_order_is_z_then_x_then_y()
     {
         var t = new GameObject("t").Transform;
         t.LocalEulerAngles = new Vector3(0, 90, 90);
@@ -36,7 +36,7 @@ public class TransformTests
     [InlineData(10, 20, 30)]
     [InlineData(350, 45, 0)]
     [InlineData(0, 180, 270)]
-    public void EulerAnglesRoundTrip(float x, float y, float z)
+    public void Euler_angles_round_trip(float x, float y, float z)
     {
         var q = EulerMath.FromEuler(x, y, z);
         var back = EulerMath.FromEuler(EulerMath.ToEuler(q));
@@ -44,7 +44,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void SetParentKeepsWorldPlacementOrLocalValues()
+    public void Set_parent_keeps_world_placement_or_local_values()
     {
         var parent = new GameObject("p").Transform;
         parent.Position = new Vector3(1, 2, 3);
@@ -69,7 +69,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void LookAtPointsForwardAtTheTargetWithUpKeptUp()
+    public void Look_at_points_forward_at_the_target_with_up_kept_up()
     {
         var t = new GameObject("t").Transform;
         t.Position = new Vector3(0, 5, -10);
@@ -80,7 +80,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void ParentCycleIsRefused()
+    public void Parent_cycle_is_refused()
     {
         var a = new GameObject("a").Transform;
         var b = new GameObject("b").Transform;

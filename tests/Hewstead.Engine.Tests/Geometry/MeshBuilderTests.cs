@@ -19,7 +19,7 @@ public class MeshBuilderTests
 
     [Theory]
     [MemberData(nameof(Solids))]
-    public void SolidsAreClosedAndWoundOutwards(string name)
+    public void Solids_are_closed_and_wound_outwards(string name)
     {
         var (build, volume) = solids[name];
         var mesh = build();
@@ -32,7 +32,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void BoxFacesPointAwayFromItsCentre()
+    public void Box_faces_point_away_from_its_centre()
     {
         var box = MeshBuilder.Box(new Vector3(2, 4, 6));
         Assert.Equal(new Bounds(new Vector3(-1, -2, -3), new Vector3(1, 2, 3)), box.Bounds);
@@ -41,7 +41,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void CylinderStandsOnTheOriginAndCanKeepItsCapsApart()
+    public void Cylinder_stands_on_the_origin_and_can_keep_its_caps_apart()
     {
         var mesh = MeshBuilder.Cylinder(0.5f, 3, 10, 2, capsSubmesh: true);
         Assert.Equal(2, mesh.SubmeshCount);
@@ -55,7 +55,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void PlaneFacesUpAndSpansItsSize()
+    public void Plane_faces_up_and_spans_its_size()
     {
         var plane = MeshBuilder.Plane(4, 2, 3, 2);
         Assert.Equal(8.0, MeshChecks.Area(plane), 4);
@@ -65,7 +65,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void BadSizesThrowNamingTheArgument()
+    public void Bad_sizes_throw_naming_the_argument()
     {
         Assert.Throws<ArgumentOutOfRangeException>("size", () => MeshBuilder.Box(new Vector3(1, 0, 1)));
         Assert.Throws<ArgumentOutOfRangeException>("radius", () => MeshBuilder.Cylinder(float.NaN, 1));

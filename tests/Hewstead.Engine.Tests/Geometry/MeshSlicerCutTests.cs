@@ -38,7 +38,7 @@ public class MeshSlicerCutTests
     }
 
     [Fact]
-    public void CutKeepsTheTargetAndAddsASliceBesideIt()
+    public void Cut_keeps_the_target_and_adds_a_slice_beside_it()
     {
         var rig = Build(Vector3.One, Vector3.Zero);
         var components = rig.Trunk.Components.ToArray();
@@ -87,7 +87,7 @@ public class MeshSlicerCutTests
 
     [Theory]
     [MemberData(nameof(Poses))]
-    public void CutFollowsTheWorldPlaneWhateverTheScale(string pose, Vector3 scale, Vector3 euler)
+    public void Cut_follows_the_world_plane_whatever_the_scale(string pose, Vector3 scale, Vector3 euler)
     {
         var rig = Build(scale, euler);
         var world = rig.Trunk.Transform.WorldMatrix;
@@ -123,7 +123,7 @@ public class MeshSlicerCutTests
     }
 
     [Fact]
-    public void CuttingAgainWithTheSameCapMaterialAddsNoSubmesh()
+    public void Cutting_again_with_the_same_cap_material_adds_no_submesh()
     {
         var rig = Build(Vector3.One, Vector3.Zero);
         for (int i = 0; i < 5; i++)
@@ -136,7 +136,7 @@ public class MeshSlicerCutTests
     }
 
     [Fact]
-    public void AMissChangesNothing()
+    public void A_miss_changes_nothing()
     {
         var rig = Build(Vector3.One, Vector3.Zero);
         var mesh = rig.Trunk.GetComponent<MeshFilter>()!.Mesh;
@@ -152,7 +152,7 @@ public class MeshSlicerCutTests
     }
 
     [Fact]
-    public void ATargetWithoutAMeshOrWithAFlatScaleIsNotCut()
+    public void A_target_without_a_mesh_or_with_a_flat_scale_is_not_cut()
     {
         var rig = Build(Vector3.One, Vector3.Zero);
         var bare = rig.Scene.Create("bare");

@@ -39,7 +39,7 @@ public class MeshSlicerTests
 
     [Theory]
     [MemberData(nameof(CutNames))]
-    public void SplitGivesTwoClosedPiecesThatAddUpToTheSource(string name)
+    public void Split_gives_two_closed_pieces_that_add_up_to_the_source(string name)
     {
         var c = cuts[name];
         var source = c.Mesh();
@@ -109,7 +109,7 @@ public class MeshSlicerTests
 
     [Theory]
     [MemberData(nameof(Misses))]
-    public void SplitIsNullWhenThePlaneMissesOrOnlyTouches(string why, Vector3 point, Vector3 normal)
+    public void Split_is_null_when_the_plane_misses_or_only_touches(string why, Vector3 point, Vector3 normal)
     {
         Assert.True(new MeshSlicer().Split(Cube(), point, normal) is null, why);
     }
@@ -126,7 +126,7 @@ public class MeshSlicerTests
 
     [Theory]
     [MemberData(nameof(BadPlanes))]
-    public void SplitRefusesABadPlaneAndLeavesTheMeshAlone(string why, Vector3 point, Vector3 normal)
+    public void Split_refuses_a_bad_plane_and_leaves_the_mesh_alone(string why, Vector3 point, Vector3 normal)
     {
         var mesh = Trunk();
         var before = mesh.Positions.ToArray();
@@ -139,7 +139,7 @@ public class MeshSlicerTests
     }
 
     [Fact]
-    public void SplitRefusesEmptyMeshes()
+    public void Split_refuses_empty_meshes()
     {
         var slicer = new MeshSlicer();
         Assert.Null(slicer.Split(new Mesh(), Vector3.Zero, Vector3.UnitY));
@@ -148,7 +148,7 @@ public class MeshSlicerTests
     }
 
     [Fact]
-    public void SplitLeavesTheSourceUnchanged()
+    public void Split_leaves_the_source_unchanged()
     {
         var mesh = Trunk();
         var copy = mesh.Clone();
@@ -162,7 +162,7 @@ public class MeshSlicerTests
     }
 
     [Fact]
-    public void ChoppingATrunkAgainAndAgainKeepsEveryPieceClosedAndTheCapInOneSubmesh()
+    public void Chopping_a_trunk_again_and_again_keeps_every_piece_closed_and_the_cap_in_one_submesh()
     {
         // The way a trunk is chopped: the lower piece is cut again, the cap merged into the end-grain list.
         var slicer = new MeshSlicer();
@@ -185,7 +185,7 @@ public class MeshSlicerTests
     }
 
     [Fact]
-    public void CutVerticesCarryInterpolatedNormalsAndUvs()
+    public void Cut_vertices_carry_interpolated_normals_and_uvs()
     {
         var (below, _) = new MeshSlicer().Split(Trunk(), new Vector3(0, 0.5f, 0), Vector3.UnitY)!.Value;
         // The side submesh: smooth radial normals, v = y / height, also at the new rim.
@@ -200,7 +200,7 @@ public class MeshSlicerTests
     }
 
     [Fact]
-    public void CapCanJoinAnExistingSubmesh()
+    public void Cap_can_join_an_existing_submesh()
     {
         var source = Trunk();
         var (below, above) = new MeshSlicer().Split(source, new Vector3(0, 1.3f, 0), Vector3.UnitY, capSubmesh: 1)!.Value;
@@ -213,7 +213,7 @@ public class MeshSlicerTests
     }
 
     [Fact]
-    public void UnclosedMeshesAreStillSplit()
+    public void Unclosed_meshes_are_still_split()
     {
         // A flat sheet has no solid to close, but its triangles are still shared out.
         var sheet = MeshBuilder.Plane(2, 2, 4, 4);

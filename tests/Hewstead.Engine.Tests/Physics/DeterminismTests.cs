@@ -50,7 +50,7 @@ public class DeterminismTests
     }
 
     [Fact]
-    public void SameSceneTwiceGivesTheSamePosesBitForBit()
+    public void Same_scene_twice_gives_the_same_poses_bit_for_bit()
     {
         var first = Run();
         var second = Run();

@@ -18,7 +18,7 @@ public class MeshColliderTests
     }
 
     [Fact]
-    public void ReplacingTheMeshRebuildsAtOnceAndKeepsTheMass()
+    public void Replacing_the_mesh_rebuilds_at_once_and_keeps_the_mass()
     {
         GameObject? log = null;
         var (_, host, _) = PhysicsRig.Create(s => log = MeshBody(s, "log", Vector3.Zero, PhysicsRig.Cuboid("small", Vector3.One)));
@@ -36,7 +36,7 @@ public class MeshColliderTests
     }
 
     [Fact]
-    public void MeshFromTheMeshFilterAndInPlaceEditsAreUsed()
+    public void Mesh_from_the_mesh_filter_and_in_place_edits_are_used()
     {
         GameObject? go = null;
         var mesh = PhysicsRig.Cuboid("rock", Vector3.One);
@@ -55,7 +55,7 @@ public class MeshColliderTests
     }
 
     [Fact]
-    public void OffCentreMeshTurnsAboutItsCentreOfMass()
+    public void Off_centre_mesh_turns_about_its_centre_of_mass()
     {
         GameObject? piece = null;
         var (_, host, _) = PhysicsRig.Create(s =>
@@ -100,7 +100,7 @@ public class MeshColliderTests
     }
 
     [Fact]
-    public void BoxRestsOnAFlatMeshFloor()
+    public void Box_rests_on_a_flat_mesh_floor()
     {
         GameObject? box = null;
         var (_, host, _) = PhysicsRig.Create(s =>
@@ -115,7 +115,7 @@ public class MeshColliderTests
     }
 
     [Fact]
-    public void LargeMeshIsReducedToAFewHundredHullPoints()
+    public void Large_mesh_is_reduced_to_a_few_hundred_hull_points()
     {
         // A ball of 40×40 vertices (1,600 points) on the unit sphere.
         var points = new List<Vector3>();

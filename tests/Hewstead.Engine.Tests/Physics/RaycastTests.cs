@@ -48,7 +48,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void HitNamesTheBodyAndSkipsCollidersDestroyedThisFrame()
+    public void Hit_names_the_body_and_skips_colliders_destroyed_this_frame()
     {
         var scene = Row();
         Assert.True(scene.Physics.Raycast(new Vector3(5, 10, 0), -Vector3.UnitY, out var hit));
@@ -59,7 +59,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void AFilteredRayPassesThroughTheCollidersItTurnsDownAndLaterRaysAreUnfiltered()
+    public void A_filtered_ray_passes_through_the_colliders_it_turns_down_and_later_rays_are_unfiltered()
     {
         var scene = Row();
         Assert.True(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, c => c.GameObject.Name != "near", out var hit));

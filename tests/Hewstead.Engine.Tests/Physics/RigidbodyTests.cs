@@ -22,7 +22,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void BoxRestsOnStaticGroundAndSleeps()
+    public void Box_rests_on_static_ground_and_sleeps()
     {
         GameObject? box = null;
         var (_, host, _) = PhysicsRig.Create(s =>
@@ -36,7 +36,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void ForceAndTorqueActInTheNextStepOnlyThenClear()
+    public void Force_and_torque_act_in_the_next_step_only_then_clear()
     {
         GameObject? box = null;
         var (_, host, _) = PhysicsRig.Create(s =>
@@ -61,7 +61,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void BodyWithoutCollidersHasMassOneAndUnitInertia()
+    public void Body_without_colliders_has_mass_one_and_unit_inertia()
     {
         GameObject? go = null;
         var (_, host, scene) = PhysicsRig.Create(s =>
@@ -115,7 +115,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void TransformWriteTeleportsAndKeepsVelocity()
+    public void Transform_write_teleports_and_keeps_velocity()
     {
         GameObject? box = null;
         var (_, host, _) = PhysicsRig.Create(s => box = PhysicsRig.Box(s, "box", Vector3.Zero, body: true,
@@ -131,7 +131,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void CollidersOnAnObjectAndItsChildrenMoveAsOneCompound()
+    public void Colliders_on_an_object_and_its_children_move_as_one_compound()
     {
         GameObject? root = null, arm = null;
         var (_, host, _) = PhysicsRig.Create(s =>
@@ -153,7 +153,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void BodyOnADescendantMovesAlone()
+    public void Body_on_a_descendant_moves_alone()
     {
         GameObject? holder = null, child = null;
         var (_, host, _) = PhysicsRig.Create(s =>
@@ -173,7 +173,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void RigidbodyAddedAtRunTimeTakesTheStaticColliderAndRemovingItLeavesItStatic()
+    public void Rigidbody_added_at_run_time_takes_the_static_collider_and_removing_it_leaves_it_static()
     {
         GameObject? crate = null;
         var (_, host, scene) = PhysicsRig.Create(s =>
@@ -200,7 +200,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void ColliderMovedUnderABodyJoinsItsCompoundAtTheNextStep()
+    public void Collider_moved_under_a_body_joins_its_compound_at_the_next_step()
     {
         GameObject? body = null, loose = null;
         var (_, host, _) = PhysicsRig.Create(s =>
@@ -219,7 +219,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void KinematicBodyIgnoresGravityAndForcesUntilTurnedDynamic()
+    public void Kinematic_body_ignores_gravity_and_forces_until_turned_dynamic()
     {
         GameObject? box = null;
         var (_, host, _) = PhysicsRig.Create(s => box = PhysicsRig.Box(s, "box", new Vector3(0, 5, 0), body: true, setup: rb => rb.IsKinematic = true));
@@ -236,7 +236,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void SceneSwitchDropsThePhysicsWorld()
+    public void Scene_switch_drops_the_physics_world()
     {
         var (runtime, host, scene) = PhysicsRig.Create(s =>
         {
@@ -255,7 +255,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void BodiesComeAndGoWithoutLeftovers()
+    public void Bodies_come_and_go_without_leftovers()
     {
         GameObject? a = null, b = null;
         var (_, host, scene) = PhysicsRig.Create(s =>
@@ -283,7 +283,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void CapsuleStandsOnItsCaps()
+    public void Capsule_stands_on_its_caps()
     {
         GameObject? hero = null;
         var (_, host, _) = PhysicsRig.Create(s =>
@@ -302,7 +302,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void CollidersScaleWithTheLossyScale()
+    public void Colliders_scale_with_the_lossy_scale()
     {
         GameObject? box = null;
         PhysicsRig.Create(s =>
@@ -316,7 +316,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void BoundsFollowThePhysicsPoseNotTheLiveTransform()
+    public void Bounds_follow_the_physics_pose_not_the_live_transform()
     {
         GameObject? box = null;
         var (_, host, _) = PhysicsRig.Create(s => box = PhysicsRig.Box(s, "box", Vector3.Zero));
@@ -328,7 +328,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void BadValuesAreRejectedWithTheFix()
+    public void Bad_values_are_rejected_with_the_fix()
     {
         var rb = new GameObject("x").AddComponent<Rigidbody>();
         Assert.Throws<ArgumentOutOfRangeException>(() => rb.Mass = 0);

@@ -130,7 +130,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void NewColliderAlreadyOverlappingGetsEnter()
+    public void New_collider_already_overlapping_gets_enter()
     {
         var log = new List<string>();
         var (_, host, scene) = PhysicsRig.Create(s => Listen(PhysicsRig.Box(s, "zone", Vector3.Zero, new Vector3(2), trigger: true), log));
@@ -144,7 +144,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void CallsFollowColliderOrderAndSkipPairsDestroyedEarlierInTheSameDispatch()
+    public void Calls_follow_collider_order_and_skip_pairs_destroyed_earlier_in_the_same_dispatch()
     {
         var log = new List<string>();
         var (_, host, scene) = PhysicsRig.Create(s =>
@@ -167,7 +167,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void OrderIsByRegistrationAndExitsComeFirst()
+    public void Order_is_by_registration_and_exits_come_first()
     {
         var log = new List<string>();
         GameObject? mover = null;
@@ -187,7 +187,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void ManyBodiesFallingThroughOneTriggerEachEnterAndExitOnce()
+    public void Many_bodies_falling_through_one_trigger_each_enter_and_exit_once()
     {
         var log = new List<string>();
         var (_, host, _) = PhysicsRig.Create(s =>
@@ -234,7 +234,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void TurningATriggerOnLetsItsBodyFallThroughAndReport()
+    public void Turning_a_trigger_on_lets_its_body_fall_through_and_report()
     {
         var log = new List<string>();
         GameObject? floor = null, box = null;
@@ -255,7 +255,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void TriggerStepIsAllocationFreeOnceWarm()
+    public void Trigger_step_is_allocation_free_once_warm()
     {
         var (_, host, scene) = PhysicsRig.Create(s =>
         {

@@ -9,7 +9,7 @@ public sealed class FileLogTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void TwoLogsOnOneFileKeepEveryLineWhole()
+    public void Two_logs_on_one_file_keep_every_line_whole()
     {
         string path = Path.Combine(folder.Root, "hewstead.log");
         File.WriteAllText(path, "Info    from an earlier run\n");

@@ -10,7 +10,7 @@ public class InputPressesTests
     [InlineData(Key.A, 180f)]
     [InlineData(Key.Right, 540f)]
     [InlineData(Key.D, 540f)]
-    public void ChopKeysArePressesAtTheQuartersOfTheScreen(Key key, float x)
+    public void Chop_keys_are_presses_at_the_quarters_of_the_screen(Key key, float x)
     {
         var input = new ScriptedInput(new Vector2(720, 1280));
         input.TapKey(key);
@@ -20,7 +20,7 @@ public class InputPressesTests
     }
 
     [Fact]
-    public void ThePointerWinsAndNothingElseIsAPress()
+    public void The_pointer_wins_and_nothing_else_is_a_press()
     {
         var input = new ScriptedInput(new Vector2(720, 1280));
         input.HoldKey(Key.W);
@@ -33,7 +33,7 @@ public class InputPressesTests
     }
 
     [Fact]
-    public void AnOverlayDrivesThePointerOnlyWhileItPressesAndAddsItsKeys()
+    public void An_overlay_drives_the_pointer_only_while_it_presses_and_adds_its_keys()
     {
         var device = new ScriptedInput(new Vector2(540, 960));
         var bot = new ScriptedInput();

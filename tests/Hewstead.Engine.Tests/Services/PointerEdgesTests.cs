@@ -16,7 +16,7 @@ public class PointerEdgesTests
     [InlineData("PRPR,,,,", "PRPR-")]    // two clicks inside one frame: both count, one edge a frame
     [InlineData("P,,R,", "PdR-")]        // a held click, as polling always saw it
     [InlineData("PP,R", "PR")]           // a second press while down changes nothing
-    public void EveryEdgeReachesTheGameOnceAndInOrder(string frames, string seen)
+    public void Every_edge_reaches_the_game_once_and_in_order(string frames, string seen)
     {
         var edges = new PointerEdges();
         var actual = "";
@@ -30,7 +30,7 @@ public class PointerEdgesTests
     }
 
     [Fact]
-    public void AQuickClickIsAtThePressPositionWhereverThePointerMovedOn()
+    public void A_quick_click_is_at_the_press_position_wherever_the_pointer_moved_on()
     {
         var edges = new PointerEdges();
         edges.Add(true, new Vector2(5, 6));
@@ -45,7 +45,7 @@ public class PointerEdgesTests
     }
 
     [Fact]
-    public void AFloodOfEdgesIsBounded()
+    public void A_flood_of_edges_is_bounded()
     {
         var edges = new PointerEdges();
         for (int i = 0; i < 10 * PointerEdges.Capacity; i++) edges.Add(i % 2 == 0, Vector2.Zero);
@@ -62,7 +62,7 @@ public class PointerEdgesTests
     [InlineData("L,,", "L,-,-")]         // a tap shorter than a frame
     [InlineData("LL,,", "L,L,-")]        // two taps inside one frame count twice
     [InlineData("LR,", "LR,-")]          // taps of different keys share the frame
-    public void KeyTapsReachTheGameOneAFramePerKey(string frames, string seen)
+    public void Key_taps_reach_the_game_one_a_frame_per_key(string frames, string seen)
     {
         var taps = new KeyTaps();
         var actual = new List<string>();

@@ -25,7 +25,7 @@ public class RandomDrawTests
     }
 
     [Fact]
-    public void SeededFloatDrawsCoverTheClosedRange()
+    public void Seeded_float_draws_cover_the_closed_range()
     {
         var random = new SeededRandom(1);
         for (int i = 0; i < 1000; i++) Assert.InRange(random.Range(-1f, 1f), -1f, 1f);
@@ -33,7 +33,7 @@ public class RandomDrawTests
     }
 
     [Fact]
-    public void SameSeedSameStream()
+    public void Same_seed_same_stream()
     {
         var a = new SeededRandom(42);
         var b = new SeededRandom(42);
@@ -41,7 +41,7 @@ public class RandomDrawTests
     }
 
     [Fact]
-    public void ScriptedDrawsOutsideTheAskedRangeFailLoudly()
+    public void Scripted_draws_outside_the_asked_range_fail_loudly()
     {
         var random = new ScriptedRandom(5, 9);
         Assert.Equal(5, random.Range(0, 10));

@@ -13,6 +13,6 @@ public class SavePathsTests
         Assert.Equal(expected, SavePaths.DefaultSavePath(xdgDataHome, home));
 
     [Fact]
-    public void LogLivesBesideTheSave() =>
+    public void Log_lives_beside_the_save() =>
         Assert.Equal("/home/me/.local/share/hewstead/hewstead.log", SavePaths.LogPathFor("/home/me/.local/share/hewstead/save.db"));
 }

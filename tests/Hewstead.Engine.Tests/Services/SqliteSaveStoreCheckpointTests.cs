@@ -12,7 +12,7 @@ public sealed class SqliteSaveStoreCheckpointTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void WritesReachTheMainFileWhileTheGameKeepsPlayingAndTheLogStaysSmall()
+    public void Writes_reach_the_main_file_while_the_game_keeps_playing_and_the_log_stays_small()
     {
         using var store = SqliteSaveStore.Open(folder.SavePath, log);
         string wood = new('w', 3000);
@@ -41,7 +41,7 @@ public sealed class SqliteSaveStoreCheckpointTests : IDisposable
     }
 
     [Fact]
-    public void ClosingWaitsForARunningCheckpointAndKeepsEveryWrite()
+    public void Closing_waits_for_a_running_checkpoint_and_keeps_every_write()
     {
         using (var store = SqliteSaveStore.Open(folder.SavePath, log))
         {

@@ -14,7 +14,7 @@ public sealed class SqliteSaveStoreKillTests : IDisposable
     [InlineData(0)]
     [InlineData(37)]
     [InlineData(400)]
-    public void EveryAcknowledgedWriteSurvivesAKill(int killAfter)
+    public void Every_acknowledged_write_survives_a_kill(int killAfter)
     {
         int lastAck = RunWriterAndKill(killAfter);
         Assert.True(lastAck >= killAfter);

@@ -16,7 +16,7 @@ public sealed class SqliteSaveStoreLockTests : IDisposable
     [Theory]
     [InlineData("BEGIN EXCLUSIVE")]
     [InlineData("PRAGMA locking_mode = EXCLUSIVE; SELECT count(*) FROM kv")]
-    public void FileLockedByAnotherConnectionIsLeftAloneAndTheSessionPlaysFromMemory(string lockSql)
+    public void File_locked_by_another_connection_is_left_alone_and_the_session_plays_from_memory(string lockSql)
     {
         using (var store = SqliteSaveStore.Open(folder.SavePath, log))
             store.SetString("Wallet", "0:12");
@@ -39,7 +39,7 @@ public sealed class SqliteSaveStoreLockTests : IDisposable
     }
 
     [Fact]
-    public void SecondCopyOfTheGameCannotMixItsWritesIntoAnOpenSave()
+    public void Second_copy_of_the_game_cannot_mix_its_writes_into_an_open_save()
     {
         using var first = SqliteSaveStore.Open(folder.SavePath, log);
         first.SetInt("BaseLevel", 1);

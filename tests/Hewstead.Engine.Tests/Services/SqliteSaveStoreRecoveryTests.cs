@@ -17,7 +17,7 @@ public sealed class SqliteSaveStoreRecoveryTests : IDisposable
     [InlineData(Damage.WrongTableShape)]
     [InlineData(Damage.OtherProgramsDatabase)]
     [InlineData(Damage.DamagedPages)]
-    public void UnreadableFileIsKeptAsideAndANewSaveStarts(Damage damage)
+    public void Unreadable_file_is_kept_aside_and_a_new_save_starts(Damage damage)
     {
         MakeDamaged(damage);
         byte[] original = File.ReadAllBytes(folder.SavePath);
@@ -37,7 +37,7 @@ public sealed class SqliteSaveStoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void ASecondDamagedFileDoesNotReplaceTheFirstKeptOne()
+    public void A_second_damaged_file_does_not_replace_the_first_kept_one()
     {
         File.WriteAllText(folder.SavePath, "first");
         SqliteSaveStore.Open(folder.SavePath, log).Dispose();
@@ -51,7 +51,7 @@ public sealed class SqliteSaveStoreRecoveryTests : IDisposable
     // SQLite folds a valid log or journal into its file when it opens it; whatever is still beside a
     // damaged file belongs to that file and travels with it.
     [Fact]
-    public void FilesBesideADamagedFileMoveWithIt()
+    public void Files_beside_a_damaged_file_move_with_it()
     {
         File.WriteAllText(folder.SavePath, "garbage");
         File.WriteAllText(folder.SavePath + "-shm", "its index");
@@ -74,7 +74,7 @@ public sealed class SqliteSaveStoreRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadRows))]
-    public void RowWithoutAValueOfItsKindIsSkippedAndLoggedByKey(long kind, object value)
+    public void Row_without_a_value_of_its_kind_is_skipped_and_logged_by_key(long kind, object value)
     {
         using (var store = SqliteSaveStore.Open(folder.SavePath, log))
             store.SetString("Wallet", "0:12");
@@ -97,7 +97,7 @@ public sealed class SqliteSaveStoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void UnwritableFolderFallsBackToMemory()
+    public void Unwritable_folder_falls_back_to_memory()
     {
         // A file where the folder should be: creating the folder fails even for a privileged user.
         string blocker = Path.Combine(folder.Root, "blocker");
@@ -116,7 +116,7 @@ public sealed class SqliteSaveStoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void FolderAtTheSavePathFallsBackToMemoryAndIsLeftAlone()
+    public void Folder_at_the_save_path_falls_back_to_memory_and_is_left_alone()
     {
         Directory.CreateDirectory(folder.SavePath);
         using var store = SqliteSaveStore.Open(folder.SavePath, log);

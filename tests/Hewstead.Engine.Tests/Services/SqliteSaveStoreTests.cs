@@ -40,7 +40,7 @@ public sealed class SqliteSaveStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Values))]
-    public void ValueReadsBackExactlyAfterReopen(string key, object value)
+    public void Value_reads_back_exactly_after_reopen(string key, object value)
     {
         using (var store = Open())
         {
@@ -53,7 +53,7 @@ public sealed class SqliteSaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void WritingAnotherKindReplacesTheValue()
+    public void Writing_another_kind_replaces_the_value()
     {
         using (var store = Open())
         {
@@ -71,7 +71,7 @@ public sealed class SqliteSaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeletionsLastAcrossReopen()
+    public void Deletions_last_across_reopen()
     {
         using (var store = Open())
         {
@@ -99,7 +99,7 @@ public sealed class SqliteSaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void OpeningCreatesTheFolderAndDisposeReleasesTheFile()
+    public void Opening_creates_the_folder_and_dispose_releases_the_file()
     {
         string path = Path.Combine(folder.Root, "a", "b", "save.db");
         using (var store = SqliteSaveStore.Open(path, log))

@@ -8,7 +8,7 @@ public class EasingTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void EveryEaseStartsAtZeroAndEndsAtOne(Ease ease)
+    public void Every_ease_starts_at_zero_and_ends_at_one(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0));
         Assert.Equal(1f, Easing.Evaluate(ease, 1));
@@ -25,11 +25,11 @@ public class EasingTests
     [InlineData(Ease.InOutQuad, 0.75f, 0.875f)]
     [InlineData(Ease.OutCubic, 0.5f, 0.875f)]
     [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
-    public void EaseValuesAtKnownPoints(Ease ease, float t, float expected) =>
+    public void Ease_values_at_known_points(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
 
     [Fact]
-    public void BackEasesOvershootAndElasticRings()
+    public void Back_eases_overshoot_and_elastic_rings()
     {
         Assert.True(Easing.Evaluate(Ease.OutBack, 0.6f) > 1);
         Assert.True(Easing.Evaluate(Ease.InBack, 0.2f) < 0);

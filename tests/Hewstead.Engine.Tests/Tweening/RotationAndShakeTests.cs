@@ -19,7 +19,7 @@ public class RotationAndShakeTests
     [InlineData(350, 10)]
     [InlineData(10, 350)]
     [InlineData(170, -170)]
-    public void RotationTurnsTheShortestWay(float from, float to)
+    public void Rotation_turns_the_shortest_way(float from, float to)
     {
         var (_, host, scene) = TestRuntime.Create();
         var t = scene.Create("t").Transform;
@@ -41,7 +41,7 @@ public class RotationAndShakeTests
     }
 
     [Fact]
-    public void RotationPassesThroughZeroHalfWay()
+    public void Rotation_passes_through_zero_half_way()
     {
         var (_, host, scene) = TestRuntime.Create();
         var t = scene.Create("t").Transform;
@@ -53,7 +53,7 @@ public class RotationAndShakeTests
     }
 
     [Fact]
-    public void LocalRotateTurnsUnderARotatedParent()
+    public void Local_rotate_turns_under_a_rotated_parent()
     {
         var (_, host, scene) = TestRuntime.Create();
         var parent = scene.Create("p");
@@ -66,7 +66,7 @@ public class RotationAndShakeTests
     }
 
     [Fact]
-    public void PositionShakeMovesOnlyAlongItsStrengthAndEndsExactlyOnTheStart()
+    public void Position_shake_moves_only_along_its_strength_and_ends_exactly_on_the_start()
     {
         var (_, host, scene) = TestRuntime.Create(random: new SeededRandom(7));
         var t = scene.Create("camera").Transform;
@@ -90,7 +90,7 @@ public class RotationAndShakeTests
     }
 
     [Fact]
-    public void ShakeFadesOutTowardsTheEnd()
+    public void Shake_fades_out_towards_the_end()
     {
         var (_, host, scene) = TestRuntime.Create(random: new ScriptedRandom());
         var t = scene.Create("t").Transform;
@@ -107,7 +107,7 @@ public class RotationAndShakeTests
     }
 
     [Fact]
-    public void ShakeDrawsItsWaypointsFromTheRuntimeRandomStreamWhenItFirstRuns()
+    public void Shake_draws_its_waypoints_from_the_runtime_random_stream_when_it_first_runs()
     {
         var random = new ScriptedRandom().Floats(0.5f, 10f, -10f, 30f);
         var (_, host, scene) = TestRuntime.Create(random: random);
@@ -119,7 +119,7 @@ public class RotationAndShakeTests
     }
 
     [Fact]
-    public void SameSeedGivesTheSameShake()
+    public void Same_seed_gives_the_same_shake()
     {
         List<Vector3> Run()
         {
@@ -141,7 +141,7 @@ public class RotationAndShakeTests
     }
 
     [Fact]
-    public void RotationShakeOnUiTurnsAboutZOnlyAndEndsOnTheStart()
+    public void Rotation_shake_on_ui_turns_about_z_only_and_ends_on_the_start()
     {
         var (_, host, scene) = TestRuntime.Create(random: new SeededRandom(3));
         var canvas = scene.Add(GameObject.CreateUI("Canvas"));
@@ -165,7 +165,7 @@ public class RotationAndShakeTests
     }
 
     [Fact]
-    public void RotationShakeOfAWorldObjectEndsOnItsStartRotation()
+    public void Rotation_shake_of_a_world_object_ends_on_its_start_rotation()
     {
         var (_, host, scene) = TestRuntime.Create(random: new SeededRandom(5));
         var t = scene.Create("t").Transform;

@@ -73,7 +73,7 @@ public class SequenceTests
     private static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);
 
     [Fact]
-    public void CallbacksFireInTimeOrderThenTheSequenceCompletes()
+    public void Callbacks_fire_in_time_order_then_the_sequence_completes()
     {
         var (_, host, scene) = TestRuntime.Create();
         var log = new List<string>();
@@ -92,7 +92,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void KillWithCompleteRunsTheRestInTimeOrder()
+    public void Kill_with_complete_runs_the_rest_in_time_order()
     {
         var (_, host, scene) = TestRuntime.Create();
         var log = new List<string>();
@@ -113,7 +113,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void PopupSequenceRisesGrowsShrinksFadesAndHidesAtOneSecond()
+    public void Popup_sequence_rises_grows_shrinks_fades_and_hides_at_one_second()
     {
         var (_, host, scene) = TestRuntime.Create();
         var canvas = scene.Add(GameObject.CreateUI("Canvas"));
@@ -172,7 +172,7 @@ public class SequenceTests
     private static void StepTo(HeadlessHost host, int frames) => host.Step(frames + 1 - (int)host.Frames);
 
     [Fact]
-    public void TweensInsideReadTheirStartWhenTheSequenceReachesThem()
+    public void Tweens_inside_read_their_start_when_the_sequence_reaches_them()
     {
         var (_, host, scene) = TestRuntime.Create();
         var t = scene.Create("t").Transform;
@@ -187,7 +187,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void NestedSequenceRunsAsOneEntry()
+    public void Nested_sequence_runs_as_one_entry()
     {
         var (_, host, scene) = TestRuntime.Create();
         var log = new List<string>();
@@ -204,7 +204,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void BuildingMistakesAreRefusedWithTheFix()
+    public void Building_mistakes_are_refused_with_the_fix()
     {
         var (_, host, scene) = TestRuntime.Create();
         var seq = scene.Tweens.Sequence();

@@ -9,7 +9,7 @@ public class TweenErrorTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void HandleKillStopsTheTweenOrJumpsItToItsEnd(bool complete)
+    public void Handle_kill_stops_the_tween_or_jumps_it_to_its_end(bool complete)
     {
         var (_, host, scene) = TestRuntime.Create();
         var t = scene.Create("t").Transform;
@@ -25,7 +25,7 @@ public class TweenErrorTests
     }
 
     [Fact]
-    public void FailingCallbackIsLoggedAndOtherTweensGoOnWhenNotStrict()
+    public void Failing_callback_is_logged_and_other_tweens_go_on_when_not_strict()
     {
         var (runtime, host, scene) = TestRuntime.Create();
         runtime.StrictErrors = false;
@@ -40,7 +40,7 @@ public class TweenErrorTests
     }
 
     [Fact]
-    public void ThrowingCallbackInStrictModeStopsTheFrameButKeepsTheOtherTweens()
+    public void Throwing_callback_in_strict_mode_stops_the_frame_but_keeps_the_other_tweens()
     {
         var (_, host, scene) = TestRuntime.Create();
         var t = scene.Create("t").Transform;

@@ -9,7 +9,7 @@ namespace Hewstead.Engine.Tests.Tweening;
 public class TweenLifetimeTests
 {
     [Fact]
-    public void DestroyingTheTargetKillsItsTweensWithoutCallbacks()
+    public void Destroying_the_target_kills_its_tweens_without_callbacks()
     {
         var (_, host, scene) = TestRuntime.Create();
         var obj = scene.Create("t");
@@ -28,7 +28,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void SequenceDiesWithAnyOfItsTargetsAndCallsNothingMore()
+    public void Sequence_dies_with_any_of_its_targets_and_calls_nothing_more()
     {
         var (_, host, scene) = TestRuntime.Create();
         var canvas = scene.Add(GameObject.CreateUI("Canvas"));
@@ -48,7 +48,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void CallbackThatDestroysTheTargetStopsTheRestOfTheSequence()
+    public void Callback_that_destroys_the_target_stops_the_rest_of_the_sequence()
     {
         var (_, host, scene) = TestRuntime.Create();
         var obj = scene.Create("t");
@@ -90,7 +90,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void KillingATweenInsideASequenceKillsTheSequence()
+    public void Killing_a_tween_inside_a_sequence_kills_the_sequence()
     {
         var (_, host, scene) = TestRuntime.Create();
         var a = scene.Create("a").Transform;
@@ -107,7 +107,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void StaleHandleDoesNotReachTheRecycledTween()
+    public void Stale_handle_does_not_reach_the_recycled_tween()
     {
         var (_, host, scene) = TestRuntime.Create();
         var t = scene.Create("t").Transform;
@@ -126,7 +126,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void RepeatedPopupsReuseTheirTweenObjects()
+    public void Repeated_popups_reuse_their_tween_objects()
     {
         var (_, host, scene) = TestRuntime.Create();
         var canvas = scene.Add(GameObject.CreateUI("Canvas"));
@@ -154,7 +154,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void SceneSwitchDropsTweensWithoutCallbacks()
+    public void Scene_switch_drops_tweens_without_callbacks()
     {
         var (runtime, host, scene) = TestRuntime.Create();
         bool called = false;
@@ -168,7 +168,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void CallbackMayStartNewTweensThatRunInTheSamePass()
+    public void Callback_may_start_new_tweens_that_run_in_the_same_pass()
     {
         var (_, host, scene) = TestRuntime.Create();
         var t = scene.Create("t").Transform;
@@ -179,7 +179,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void BadTimesAndDetachedTargetsAreRefused()
+    public void Bad_times_and_detached_targets_are_refused()
     {
         var (_, _, scene) = TestRuntime.Create();
         var t = scene.Create("t").Transform;
@@ -191,7 +191,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void RunningTweensAllocateNothingPerFrame()
+    public void Running_tweens_allocate_nothing_per_frame()
     {
         var (_, _, scene) = TestRuntime.Create(random: new SeededRandom(1));
         var canvas = scene.Add(GameObject.CreateUI("Canvas"));

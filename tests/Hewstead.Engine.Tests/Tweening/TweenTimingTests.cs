@@ -7,7 +7,7 @@ namespace Hewstead.Engine.Tests.Tweening;
 public class TweenTimingTests
 {
     [Fact]
-    public void TweenMadeInUpdateAppliesElapsedZeroThatFrameAndCountsFromTheNext()
+    public void Tween_made_in_update_applies_elapsed_zero_that_frame_and_counts_from_the_next()
     {
         var (_, host, scene) = TestRuntime.Create();
         var seen = new List<string>();
@@ -26,7 +26,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void TweenMadeBetweenFramesGetsItsElapsedZeroPassInTheNextFrame()
+    public void Tween_made_between_frames_gets_its_elapsed_zero_pass_in_the_next_frame()
     {
         var (_, host, scene) = TestRuntime.Create();
         var t = scene.Create("t").Transform;
@@ -40,7 +40,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void StartValueIsReadWhenTheTweenFirstRunsNotWhenMade()
+    public void Start_value_is_read_when_the_tween_first_runs_not_when_made()
     {
         var (_, host, scene) = TestRuntime.Create();
         var t = scene.Create("t").Transform;
@@ -53,7 +53,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void DefaultEaseIsOutQuad()
+    public void Default_ease_is_out_quad()
     {
         var (_, host, scene) = TestRuntime.Create();
         float value = 0;
@@ -66,7 +66,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void TweensRunInScaledTimeWhetherTheTargetIsActiveOrNot()
+    public void Tweens_run_in_scaled_time_whether_the_target_is_active_or_not()
     {
         var (runtime, host, scene) = TestRuntime.Create();
         var obj = scene.Create("t");
@@ -81,7 +81,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void TweensOnTheSameValueApplyInCreationOrderSoTheLaterWins()
+    public void Tweens_on_the_same_value_apply_in_creation_order_so_the_later_wins()
     {
         var (_, host, scene) = TestRuntime.Create();
         var t = scene.Create("t").Transform;
@@ -93,7 +93,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void OnlyYMovesWithMoveYSoOtherWritersKeepXAndZ()
+    public void Only_y_moves_with_move_y_so_other_writers_keep_x_and_z()
     {
         var (_, host, scene) = TestRuntime.Create();
         var t = scene.Create("t").Transform;
@@ -105,7 +105,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void LocalMoveAndScaleAndFadeReachTheirEndsExactly()
+    public void Local_move_and_scale_and_fade_reach_their_ends_exactly()
     {
         var (_, host, scene) = TestRuntime.Create();
         var parent = scene.Create("p");

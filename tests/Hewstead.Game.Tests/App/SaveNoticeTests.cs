@@ -23,7 +23,7 @@ public sealed class SaveNoticeTests : IDisposable
     }
 
     [Fact]
-    public void ASecondCopyOnAnOpenSaveShowsWhyNothingWillBeKeptAndATapPutsItAway()
+    public void A_second_copy_on_an_open_save_shows_why_nothing_will_be_kept_and_a_tap_puts_it_away()
     {
         string path = Path.Combine(folder, "save.db");
         using var first = SqliteSaveStore.Open(path, new MemoryLog());
@@ -38,7 +38,7 @@ public sealed class SaveNoticeTests : IDisposable
     }
 
     [Fact]
-    public void ASaveThatCannotBeWrittenIsToldToo()
+    public void A_save_that_cannot_be_written_is_told_too()
     {
         File.WriteAllText(Path.Combine(folder, "somefile"), "not a folder");
         using var store = SqliteSaveStore.Open(Path.Combine(folder, "somefile", "save.db"), new MemoryLog());

@@ -28,7 +28,7 @@ public class SettingsTests
     private static bool ShowsOn(Setings settings) => settings.SoundImage!.Sprite == settings.SoundSprites[0];
 
     [Fact]
-    public void TheGearOpensTheSettingsAndEscapeOrTheCloseButtonClosesThem()
+    public void The_gear_opens_the_settings_and_escape_or_the_close_button_closes_them()
     {
         var game = StartupTests.LaunchIntoGame(new MemorySaveStore());
         var screen = Settings(game).GameObject;
@@ -44,7 +44,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void MutingSurvivesARelaunchAndTwoTogglesReturnToSoundOn()
+    public void Muting_survives_a_relaunch_and_two_toggles_return_to_sound_on()
     {
         var store = new MemorySaveStore();
         var game = StartupTests.LaunchIntoGame(store);
@@ -64,7 +64,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void AStoredOddVolumeShowsOffAndTheNextToggleRewritesItAsOn()
+    public void A_stored_odd_volume_shows_off_and_the_next_toggle_rewrites_it_as_on()
     {
         var store = new MemorySaveStore();
         store.SetFloat(SoundSetting.Key, -12.5f);
@@ -76,7 +76,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void ResetAsksFirstThenReloadsTheBaseAsOnAFirstRun()
+    public void Reset_asks_first_then_reloads_the_base_as_on_a_first_run()
     {
         var store = new MemorySaveStore();
         var game = StartupTests.LaunchIntoGame(store);

@@ -39,7 +39,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void StartupInitializesAnalyticsOnceAndAppliesTheStoredSoundBeforeTheBaseLoads()
+    public void Startup_initializes_analytics_once_and_applies_the_stored_sound_before_the_base_loads()
     {
         var store = new MemorySaveStore();
         store.SetFloat(SoundSetting.Key, SoundSetting.Off);
@@ -56,7 +56,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void TheLoadingBarFillsAsThePreparationStepsRunOnePerFrame()
+    public void The_loading_bar_fills_as_the_preparation_steps_run_one_per_frame()
     {
         var launched = Launch(new MemorySaveStore(), untilGame: false);
         var preloader = launched.Runtime.Scene!.FindObjectOfType<Preloader>()!;
@@ -100,7 +100,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void AnUnknownSceneFromAControlIsLoggedAndTheBaseGoesOn()
+    public void An_unknown_scene_from_a_control_is_logged_and_the_base_goes_on()
     {
         var launched = Launch(new MemorySaveStore(), untilGame: true);
         var scene = launched.Runtime.Scene!;

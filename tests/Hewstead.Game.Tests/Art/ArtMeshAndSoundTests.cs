@@ -12,7 +12,7 @@ public class ArtMeshAndSoundTests
     [InlineData(6f, 0.45f)]
     [InlineData(3.1f, 0.3f)]
     [InlineData(0.15f, 0.5f)]
-    public void ChoppingTrunkIsClosedWithFineRingsAndEndGrainCaps(float height, float radius)
+    public void Chopping_trunk_is_closed_with_fine_rings_and_end_grain_caps(float height, float radius)
     {
         var trunk = TreeArt.ChoppingTrunk(height, radius);
         Assert.Null(ClosedFault(trunk));
@@ -29,7 +29,7 @@ public class ArtMeshAndSoundTests
 
     [Theory]
     [MemberData(nameof(SolidNames))]
-    public void SolidsABladeMayCutAreClosed(string name)
+    public void Solids_a_blade_may_cut_are_closed(string name)
     {
         var mesh = name switch
         {
@@ -44,7 +44,7 @@ public class ArtMeshAndSoundTests
     }
 
     [Fact]
-    public void BranchPointsAlongPlusXFromItsRoot()
+    public void Branch_points_along_plus_x_from_its_root()
     {
         var bounds = TreeArt.Branch().Transform.Find("Limb")!.GameObject.GetComponent<MeshFilter>()!.Mesh!.Bounds;
         Assert.InRange(bounds.Min.X, -0.1f, 0.05f);
@@ -52,7 +52,7 @@ public class ArtMeshAndSoundTests
     }
 
     [Fact]
-    public void ConcaveProfilesAreRefusedRatherThanBuiltWrong() =>
+    public void Concave_profiles_are_refused_rather_than_built_wrong() =>
         Assert.Throws<ArgumentException>(() => Shapes.Prism([new(0, 0), new(1, 0), new(0.2f, 0.2f), new(0, 1)], 0.1f));
 
     public static TheoryData<string, float, float> Sounds() => new()
@@ -62,7 +62,7 @@ public class ArtMeshAndSoundTests
 
     [Theory]
     [MemberData(nameof(Sounds))]
-    public void SoundsAreShortAudibleBelowClippingAndTheSameEveryTime(string name, float min, float max)
+    public void Sounds_are_short_audible_below_clipping_and_the_same_every_time(string name, float min, float max)
     {
         Func<Hewstead.Engine.Audio.SoundClip> make = name switch
         {
@@ -78,7 +78,7 @@ public class ArtMeshAndSoundTests
     }
 
     [Fact]
-    public void ArtSceneRunsHeadless()
+    public void Art_scene_runs_headless()
     {
         var rig = new GameTestRig(ArtScene.Build);
         rig.Host.Step(240);

@@ -9,7 +9,7 @@ namespace Hewstead.Game.Tests.Art;
 public class HeroModelTests
 {
     [Fact]
-    public void HeroHasAWeaponContainerInTheRightHandAndTheFourAnimatorParameters()
+    public void Hero_has_a_weapon_container_in_the_right_hand_and_the_four_animator_parameters()
     {
         var rig = new GameTestRig(scene => scene.Add(HeroModel.Build()));
         var hero = rig.Scene.Find(HeroModel.RootName)!;
@@ -32,7 +32,7 @@ public class HeroModelTests
     }
 
     [Fact]
-    public void HeroIsAboutOnePointSixTallWithFeetOnTheGround()
+    public void Hero_is_about_one_point_six_tall_with_feet_on_the_ground()
     {
         var rig = new GameTestRig(scene => scene.Add(HeroModel.Build()));
         rig.Host.Step();
@@ -44,7 +44,7 @@ public class HeroModelTests
     }
 
     [Fact]
-    public void AtackSwingsTheRightArmAndSettlesBackIntoTheHold()
+    public void Atack_swings_the_right_arm_and_settles_back_into_the_hold()
     {
         var (rig, pose, animator) = Start();
         animator.SetBool("Weapon", true);
@@ -65,7 +65,7 @@ public class HeroModelTests
     }
 
     [Fact]
-    public void RunSwingsTheLegsAndStandingStillKeepsThemTogether()
+    public void Run_swings_the_legs_and_standing_still_keeps_them_together()
     {
         var (rig, pose, animator) = Start();
         var leg = pose.GetJoint(HeroJoint.LegLeft)!;
@@ -78,7 +78,7 @@ public class HeroModelTests
     }
 
     [Fact]
-    public void GetHitThrowsTheArmsUp()
+    public void Get_hit_throws_the_arms_up()
     {
         var (rig, pose, animator) = Start();
         rig.Host.Step(5);

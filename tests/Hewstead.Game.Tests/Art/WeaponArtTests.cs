@@ -18,7 +18,7 @@ public class WeaponArtTests
 
     [Theory]
     [MemberData(nameof(TemplateIds))]
-    public void EveryTemplateHasItsOwnHandModelAndIcon(string itemPrefab, string image)
+    public void Every_template_has_its_own_hand_model_and_icon(string itemPrefab, string image)
     {
         Assert.True(WeaponArt.HasHandModel(itemPrefab), $"no hand model for {itemPrefab}");
         Assert.True(WeaponArt.HasIcon(image), $"no icon for {image}");
@@ -36,7 +36,7 @@ public class WeaponArtTests
     }
 
     [Fact]
-    public void HandModelsAndIconsAreAllDifferent()
+    public void Hand_models_and_icons_are_all_different()
     {
         var icons = Content.Weapons.WeaponBases.Select(t => WeaponArt.Icon(t.Image).Rgba).ToList();
         var models = Content.Weapons.WeaponBases.Select(t => WeaponArt.HandModel(t.ItemPrefab).Build().GetComponent<MeshFilter>()!.Mesh!).ToList();
@@ -49,7 +49,7 @@ public class WeaponArtTests
     }
 
     [Fact]
-    public void UnknownIdsGiveAStickInsteadOfFailing()
+    public void Unknown_ids_give_a_stick_instead_of_failing()
     {
         var model = WeaponArt.HandModel("hand-from-the-future").Build();
         Assert.Equal("hand-from-the-future", model.Name);
@@ -59,7 +59,7 @@ public class WeaponArtTests
     }
 
     [Fact]
-    public void HandModelsHoldTheGripAtTheOriginWithTheHandleUpAndTheEdgeTowardPlusZ()
+    public void Hand_models_hold_the_grip_at_the_origin_with_the_handle_up_and_the_edge_toward_plus_z()
     {
         foreach (var id in WeaponArt.HandModelIds)
         {

@@ -7,7 +7,7 @@ namespace Hewstead.Game.Tests.Chopping;
 public class AutoplayTests
 {
     [Fact]
-    public void TheBotWalksToTreesChopsThemDownAndMovesOnWithPlayerInputsOnly()
+    public void The_bot_walks_to_trees_chops_them_down_and_moves_on_with_player_inputs_only()
     {
         var rig = new ChopRig(new SeededRandom(11));
         var bot = new Autoplay(rig.Runtime, rig.Input, tour: false);

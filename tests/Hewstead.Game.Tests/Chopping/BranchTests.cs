@@ -13,7 +13,7 @@ namespace Hewstead.Game.Tests.Chopping;
 public class BranchTests
 {
     [Fact]
-    public void ABranchComingDownOnTheHerosSideEndsTheTreeEarlyAndTheHeroFlinches()
+    public void A_branch_coming_down_on_the_heros_side_ends_the_tree_early_and_the_hero_flinches()
     {
         var rig = new ChopRig();
         var root = rig.EnterFirstTree();
@@ -30,13 +30,75 @@ public class BranchTests
         Assert.Null(root.GetComponentInChildren<BoxCollider>());
         Assert.True(root.GetComponent<TreeTimer>()!.Timer >= 0);
         Assert.False(rig.BladeHolder.ActiveSelf);
-        Assert.False(rig.Camera.FollowHero); // returning
-        rig.Host.StepSeconds(0.85);
+        Assert.False(rig.Camera.FollowHero); // watching the fall, then returning
+        rig.Host.StepSeconds(BranchHitShow.WatchSeconds + 0.85);
         Assert.False(rig.Hero.busy);
     }
 
     [Fact]
-    public void ABranchReachingAFinishZoneIsCutToPiecesOnceAndTheTrunkSounds()
+    public void A_branch_hit_is_shown_the_look_alike_topples_away_and_fades_the_popup_says_why_and_the_camera_watches_first()
+    {
+        var rig = new ChopRig();
+        var root = rig.EnterFirstTree();
+        rig.Host.StepSeconds(0.6);
+        rig.Chop(Key.Left);
+        int pieces = rig.Trunk!.GetComponentsInChildren<MeshRenderer>().Count;
+        rig.Input.TapKey(Key.Left);
+        rig.Host.RunUntil(() => rig.Trunk is null, 60, "the branch hits the hero");
+
+        // The rule's state at once: the stump is left and chopping has ended.
+        Assert.Equal(new Vector3(0.5f, 1, 0.5f), root.Transform.LocalScale);
+        Assert.False(rig.BladeHolder.ActiveSelf);
+        // The show: a look-alike with the trunk's and branches' meshes standing where the trunk stood, and the popup.
+        var fall = rig.Scene.FindObjectOfType<FallingTree>()!;
+        Assert.Equal(pieces, fall.GetComponentsInChildren<MeshRenderer>().Count);
+        Assert.Equal(root.Transform.Position, fall.Transform.Position);
+        var popup = rig.Scene.Find("TreeLostPopup")!;
+        Assert.Contains(popup.GetComponentsInChildren<Hewstead.Engine.UI.Text>(), t => t.Value == BranchHitShow.LostText);
+        var camera = rig.Camera.Transform.Position;
+
+        // Half a second on it has tipped over away from the hero (who stands on the left, at −x).
+        rig.Host.StepSeconds(0.5);
+        var up = fall.Transform.Up;
+        Assert.True(up.Y < MathF.Cos(15 * MathF.PI / 180), $"the look-alike still stands: up {up}");
+        Assert.True(up.X > 0, $"the look-alike falls toward the hero: up {up}");
+        Assert.True(Vector3.Distance(camera, rig.Camera.Transform.Position) < 1f, "the camera left before the fall was seen");
+        Assert.True(rig.Hero.busy);
+
+        // Then the camera goes back to the hero, the look-alike fades out and the popup goes.
+        rig.Host.StepSeconds(BranchHitShow.WatchSeconds);
+        Assert.True(Vector3.Distance(camera, rig.Camera.Transform.Position) > 1f, "the camera never returned");
+        rig.Host.StepSeconds(FallingTree.FadeAfter + FallingTree.FadeSeconds + 0.1f - BranchHitShow.WatchSeconds - 0.5f);
+        Assert.Null(rig.Scene.FindObjectOfType<FallingTree>());
+        rig.Host.StepSeconds(BranchHitShow.PopupSeconds);
+        Assert.Null(rig.Scene.Find("TreeLostPopup"));
+        Assert.False(rig.Hero.busy);
+    }
+
+    [Fact]
+    public void The_hint_points_away_from_a_low_branch_and_names_the_halves_of_the_window()
+    {
+        var rig = new ChopRig();
+        rig.EnterFirstTree();
+        rig.Host.Step();
+        var hint = rig.Scene.Find("ChopHint")!;
+        Assert.Contains("left or right half", hint.GetComponent<Hewstead.Engine.UI.Text>()!.Value);
+        // Both branches of the first tree are on the left; the lowest, at 3, is low from the start.
+        Assert.Equal(1, ChopHint.SafeSide(rig.Trunk!));
+        var safe = hint.Transform.Find("SafeSide")!.GameObject;
+        Assert.True(safe.ActiveSelf);
+        Assert.Equal(ChopHint.SafeRightText, safe.GetComponent<Hewstead.Engine.UI.Text>()!.Value);
+
+        // Chopping from the right cuts the low branch off at the finish zone: no branch is low for a while.
+        var lowest = rig.Trunk!.GetComponentsInChildren<BrenchTrigger>().OrderBy(t => t.Transform.Position.Y).First();
+        rig.Host.StepSeconds(0.6);
+        for (int i = 0; i < 10 && !lowest.IsDestroyed; i++) rig.Chop(Key.Right);
+        Assert.True(lowest.IsDestroyed);
+        Assert.Equal(ChopHint.SafeSide(rig.Trunk!) != 0, safe.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_branch_reaching_a_finish_zone_is_cut_to_pieces_once_and_the_trunk_sounds()
     {
         var rig = new ChopRig();
         rig.EnterFirstTree();
@@ -61,7 +123,7 @@ public class BranchTests
     }
 
     [Fact]
-    public void ABranchIsCutEvenWithTheRestOfAnotherBranchLyingInFrontOfItsBlade()
+    public void A_branch_is_cut_even_with_the_rest_of_another_branch_lying_in_front_of_its_blade()
     {
         var rig = new ChopRig();
         rig.EnterFirstTree();
@@ -132,7 +194,7 @@ public class BranchTests
     }
 
     [Fact]
-    public void BranchesOfAnUprightStretchedTrunkKeepTheirShapeAndDropWithIt()
+    public void Branches_of_an_upright_stretched_trunk_keep_their_shape_and_drop_with_it()
     {
         var rig = new ChopRig();
         rig.EnterFirstTree();

@@ -36,7 +36,7 @@ public class CameraTests
         Assert.True(MathF.Abs(Quaternion.Dot(EulerMath.FromEuler(euler), actual)) > 0.99999f, $"expected {euler}, was {EulerMath.ToEuler(actual)}");
 
     [Fact]
-    public void TheCameraFollowsFromAboveAndBehindFromTheFirstFrame()
+    public void The_camera_follows_from_above_and_behind_from_the_first_frame()
     {
         var rig = Build();
         AssertNear(new Vector3(3, 20, -4), rig.Camera.Transform.Position);
@@ -47,7 +47,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void FramingATreeMakesTheHeroBusyAtOnceAndGlidesThereInHalfASecond()
+    public void Framing_a_tree_makes_the_hero_busy_at_once_and_glides_there_in_half_a_second()
     {
         var rig = Build();
         var tree = rig.Game.Scene.Create("Tree");
@@ -72,7 +72,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void TheReturnFiresItsEventAtOnceAndFreesTheHeroOnlyWhenItArrives()
+    public void The_return_fires_its_event_at_once_and_frees_the_hero_only_when_it_arrives()
     {
         var rig = Build();
         var tree = rig.Game.Scene.Create("Tree");
@@ -94,12 +94,19 @@ public class CameraTests
     }
 
     [Fact]
-    public void TheGameCameraHasASixtyDegreeViewAndADepthTexture()
+    public void The_game_camera_walks_with_a_long_lens_and_frames_a_tree_with_the_sixty_degree_one()
     {
         var rig = new ChopRig();
         var camera = rig.Camera.GetComponent<Camera>()!;
-        Assert.Equal(60f, camera.FieldOfView);
+        Assert.Equal(CameraController.FollowFieldOfView, camera.FieldOfView);
         Assert.True(camera.DepthTexture);
         Assert.Single(rig.Scene.FindObjectsOfType<Camera>());
+
+        rig.EnterFirstTree();
+        rig.Host.StepSeconds(CameraController.ToTreeSeconds + 0.05);
+        Assert.Equal(60f, camera.FieldOfView, 3);
+        rig.Camera.SetHeroCamera();
+        rig.Host.StepSeconds(CameraController.ToHeroSeconds + 0.05);
+        Assert.Equal(CameraController.FollowFieldOfView, camera.FieldOfView, 3);
     }
 }

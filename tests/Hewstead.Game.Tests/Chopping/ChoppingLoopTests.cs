@@ -12,7 +12,7 @@ namespace Hewstead.Game.Tests.Chopping;
 public class ChoppingLoopTests
 {
     [Fact]
-    public void WalkingIntoATreeStartsChoppingAndEveryChopPaysUntilTheStumpRegrows()
+    public void Walking_into_a_tree_starts_chopping_and_every_chop_pays_until_the_stump_regrows()
     {
         var rig = new ChopRig();
         Assert.Equal(10, rig.WorldTrees);
@@ -77,7 +77,7 @@ public class ChoppingLoopTests
     }
 
     [Fact]
-    public void EachChopShowsOnePopupPerCurrencyFlingsTheSliceAndSwingsTheHero()
+    public void Each_chop_shows_one_popup_per_currency_flings_the_slice_and_swings_the_hero()
     {
         var rig = new ChopRig();
         rig.EnterFirstTree();
@@ -107,7 +107,7 @@ public class ChoppingLoopTests
     }
 
     [Fact]
-    public void APressWithNoTrunkInFrontOrWhileWalkingDoesNothing()
+    public void A_press_with_no_trunk_in_front_or_while_walking_does_nothing()
     {
         var rig = new ChopRig();
         rig.Input.Press(new Vector2(100, 480));
@@ -130,7 +130,7 @@ public class ChoppingLoopTests
     }
 
     [Fact]
-    public void TriggerZonesInFrontOfTheTrunkNeverSwallowAChop()
+    public void Trigger_zones_in_front_of_the_trunk_never_swallow_a_chop()
     {
         var rig = new ChopRig();
         rig.EnterFirstTree();
@@ -148,7 +148,7 @@ public class ChoppingLoopTests
     [InlineData(721, 360, 1.6f)]
     [InlineData(540, 269, -1.6f)]
     [InlineData(540, 270, 1.6f)]
-    public void TheSideIsTheHalfOfTheScreenPressedWithTheIntegerHalfCountingRight(int width, int x, float heroX)
+    public void The_side_is_the_half_of_the_screen_pressed_with_the_integer_half_counting_right(int width, int x, float heroX)
     {
         var rig = new ChopRig(screen: new Vector2(width, 1280));
         rig.EnterFirstTree();
@@ -165,7 +165,7 @@ public class ChoppingLoopTests
     [InlineData(Key.A, -1.6f)]
     [InlineData(Key.Right, 1.6f)]
     [InlineData(Key.D, 1.6f)]
-    public void ChopKeysPressTheirHalfOfTheScreenAndAHiddenJoystickIgnoresThem(Key key, float heroX)
+    public void Chop_keys_press_their_half_of_the_screen_and_a_hidden_joystick_ignores_them(Key key, float heroX)
     {
         var rig = new ChopRig();
         rig.EnterFirstTree();
@@ -178,7 +178,7 @@ public class ChoppingLoopTests
     }
 
     [Fact]
-    public void AChopThatLeavesATallTrunkDropsLeavesFromTheCrown()
+    public void A_chop_that_leaves_a_tall_trunk_drops_leaves_from_the_crown()
     {
         // Stretch factor 3: a 12-unit trunk, whose half-height stays at 4 or more for the first chops.
         var rig = new ChopRig(new ScriptedRandom().Floats(3f));
@@ -191,7 +191,7 @@ public class ChoppingLoopTests
     }
 
     [Fact]
-    public void ArmedEachChopPaysTheWeaponsPowerAndShowsOnePopupPerCurrency()
+    public void Armed_each_chop_pays_the_weapons_power_and_shows_one_popup_per_currency()
     {
         var rig = new ChopRig();
         var power = new CurrencyMap();

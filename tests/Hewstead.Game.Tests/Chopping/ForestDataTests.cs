@@ -14,7 +14,7 @@ public class ForestDataTests
         $$"""{ "trees": {{trees}}, "regrowth": {{regrowth}}, "branchStep": {{step}}, "chests": {{chests}} }""";
 
     [Fact]
-    public void TheShippedForestKeepsTheSpacingRules()
+    public void The_shipped_forest_keeps_the_spacing_rules()
     {
         var forest = GameTestRig.Content.Forest;
         Assert.InRange(forest.Trees.Count, 10, 14);
@@ -48,6 +48,14 @@ public class ForestDataTests
         var e = Assert.Throws<InvalidDataException>(() => ForestLayout.Load(Forest(regrowth: regrowth, step: step, chests: chests), "forest.json"));
         Assert.Contains(message, e.Message);
         Assert.StartsWith("forest.json: ", e.Message);
+    }
+
+    [Fact]
+    public void AnAbsentChestListIsAnEmptyOne()
+    {
+        var forest = ForestLayout.Load($$"""{ "trees": {{Trees}}, "regrowth": ["Oak"], "branchStep": 1.2 }""", "forest.json");
+        Assert.Empty(forest.Chests);
+        Assert.Equal(2, forest.Trees.Count);
     }
 
     [Theory]
@@ -94,7 +102,7 @@ public class ForestDataTests
     [InlineData("no timer", "root 'ChoppingTree' has no TreeTimer")]
     [InlineData("no box", "no box collider on root 'ChoppingTree'")]
     [InlineData("no branches", "BranchSpawner on 'Trunk' has no branch templates")]
-    public void AChoppingTreeTemplateThatBreaksTheChopIsRefusedNamingTheObject(string spoil, string message)
+    public void A_chopping_tree_template_that_breaks_the_chop_is_refused_naming_the_object(string spoil, string message)
     {
         var template = Template(spoil);
         var e = Assert.Throws<InvalidDataException>(() => ForestChecks.ChoppingTree(template));
@@ -102,5 +110,5 @@ public class ForestDataTests
     }
 
     [Fact]
-    public void ASoundTemplatePassesTheChecks() => ForestChecks.ChoppingTree(Template());
+    public void A_sound_template_passes_the_checks() => ForestChecks.ChoppingTree(Template());
 }

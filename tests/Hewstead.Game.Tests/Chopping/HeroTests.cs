@@ -20,7 +20,7 @@ public class HeroTests
     [InlineData(0f, 0f, Stick.Free, false)]
     [InlineData(1f, 0f, Stick.Busy, false)]
     [InlineData(1f, 0f, Stick.Hidden, false)]
-    public void TheHeroWalksExactlyWhileTheShownJoystickIsOffCentreAndItIsNotBusy(float x, float y, Stick stick, bool walks)
+    public void The_hero_walks_exactly_while_the_shown_joystick_is_off_centre_and_it_is_not_busy(float x, float y, Stick stick, bool walks)
     {
         var rig = new ChopRig();
         var hero = rig.Hero;
@@ -56,7 +56,7 @@ public class HeroTests
     }
 
     [Fact]
-    public void AfterARightHandChopTheHeroWalksMirroredUntilTheNextPlacement()
+    public void After_a_right_hand_chop_the_hero_walks_mirrored_until_the_next_placement()
     {
         var rig = new ChopRig();
         var root = rig.EnterFirstTree();
@@ -84,7 +84,7 @@ public class HeroTests
     }
 
     [Fact]
-    public void UnarmedPowerIsAFreshWoodEachCallArmedItIsTheWeaponsLiveMap()
+    public void Unarmed_power_is_a_fresh_wood_each_call_armed_it_is_the_weapons_live_map()
     {
         var rig = new ChopRig();
         var hero = rig.Hero;
@@ -99,7 +99,7 @@ public class HeroTests
     }
 
     [Fact]
-    public void EquippingSavesTheWeaponARestartRestoresItAndUnequippingDeletesTheKey()
+    public void Equipping_saves_the_weapon_a_restart_restores_it_and_unequipping_deletes_the_key()
     {
         var rig = new ChopRig();
         var hero = rig.Hero;
@@ -129,7 +129,7 @@ public class HeroTests
     [Theory]
     [InlineData("NoSuchTemplate|0|1|0:5|1")]
     [InlineData("garbage")]
-    public void AStoredWeaponThatDoesNotReadIsKeptAsideAndTheHeroStartsUnarmed(string record)
+    public void A_stored_weapon_that_does_not_read_is_kept_aside_and_the_hero_starts_unarmed(string record)
     {
         var store = new MemorySaveStore();
         store.SetString(Hero.SaveKey, record);

@@ -30,7 +30,7 @@ public class RegrowthAndSpawnTests
     [Theory]
     [InlineData(30f, 1)]
     [InlineData(90f, 0)]
-    public void AStumpGrowsBackAsARandomWorldTreeOnlyOnceItsWaitHasPassed(float wait, int pick)
+    public void A_stump_grows_back_as_a_random_world_tree_only_once_its_wait_has_passed(float wait, int pick)
     {
         var (rig, stump) = Stump(new ScriptedRandom(pick).Floats(wait));
         rig.Host.StepSeconds(200);
@@ -47,7 +47,7 @@ public class RegrowthAndSpawnTests
     }
 
     [Fact]
-    public void ASecondGoRestartsTheCountWithANewDraw()
+    public void A_second_go_restarts_the_count_with_a_new_draw()
     {
         var (rig, stump) = Stump(new ScriptedRandom().Floats(30f, 50f), templates: 1);
         var timer = stump.GetComponent<TreeTimer>()!;
@@ -98,7 +98,7 @@ public class RegrowthAndSpawnTests
     }
 
     [Fact]
-    public void EnteringAWorldTreeReplacesItInTheSameStepByAChoppingTreeOnTheGround()
+    public void Entering_a_world_tree_replaces_it_in_the_same_step_by_a_chopping_tree_on_the_ground()
     {
         var rig = Spawn("Player");
         rig.Walker.Transform.Position = new Vector3(6, 3, 14);
@@ -114,7 +114,7 @@ public class RegrowthAndSpawnTests
     }
 
     [Fact]
-    public void AnythingButThePlayerLeavesTheWorldTreeStanding()
+    public void Anything_but_the_player_leaves_the_world_tree_standing()
     {
         var rig = Spawn("Untagged");
         rig.Walker.Transform.Position = new Vector3(6, 3, 14);

@@ -15,7 +15,7 @@ public class SceneHelperTests
     [InlineData("Hero", "Player", true)]
     [InlineData("Hero", "Untagged", true)]
     [InlineData("Helper", "Player", false)]
-    public void AChestIsPickedUpByTheObjectNamedHeroOnly(string name, string tag, bool picked)
+    public void A_chest_is_picked_up_by_the_object_named_hero_only(string name, string tag, bool picked)
     {
         var sounds = 0;
         GameObject chest = null!, walker = null!;
@@ -49,7 +49,7 @@ public class SceneHelperTests
     [Theory]
     [InlineData(0f, 1)]
     [InlineData(1.5f, 90)]
-    public void DestroyOverTimeRemovesItsObjectInTheFirstFrameItsTimeRunsOut(float seconds, int frame)
+    public void Destroy_over_time_removes_its_object_in_the_first_frame_its_time_runs_out(float seconds, int frame)
     {
         GameObject effect = null!;
         var rig = new GameTestRig(scene =>
@@ -65,7 +65,7 @@ public class SceneHelperTests
     }
 
     [Fact]
-    public void RotateObjectTurnsAQuarterAboutItsOwnUpAxisEachSecond()
+    public void Rotate_object_turns_a_quarter_about_its_own_up_axis_each_second()
     {
         GameObject spinner = null!;
         var rig = new GameTestRig(scene =>
@@ -82,7 +82,7 @@ public class SceneHelperTests
     }
 
     [Fact]
-    public void MoveToJumpsToItsLocalPositionAndTheDepthModeReachesTheCamera()
+    public void Move_to_jumps_to_its_local_position_and_the_depth_mode_reaches_the_camera()
     {
         GameObject box = null!, eye = null!;
         var rig = new GameTestRig(scene =>

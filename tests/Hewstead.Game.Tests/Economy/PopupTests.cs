@@ -36,7 +36,7 @@ public class PopupTests
     }
 
     [Fact]
-    public void FinishedPopupsReturnToThePoolAndAreReusedOldestFirst()
+    public void Finished_popups_return_to_the_pool_and_are_reused_oldest_first()
     {
         var f = new Fixture();
         var a = f.Show(CurrencyType.Wood, 1);
@@ -53,7 +53,7 @@ public class PopupTests
     }
 
     [Fact]
-    public void ReusedPopupIsWhiteOpaqueAndGrowsFromZero()
+    public void Reused_popup_is_white_opaque_and_grows_from_zero()
     {
         var f = new Fixture();
         var red = new Vector4(1, 0, 0, 1);
@@ -70,7 +70,7 @@ public class PopupTests
     }
 
     [Fact]
-    public void PopupRisesByTheDrawnShareOfTheScreenHeightAndFadesOut()
+    public void Popup_rises_by_the_drawn_share_of_the_screen_height_and_fades_out()
     {
         var f = new Fixture(new ScriptedRandom(299));
         var p = f.Show(CurrencyType.Wood, 5);
@@ -83,7 +83,7 @@ public class PopupTests
     }
 
     [Fact]
-    public void ChopPayoutPaysThenShowsOnePopupPerCurrencyAtShuffledOffsets()
+    public void Chop_payout_pays_then_shows_one_popup_per_currency_at_shuffled_offsets()
     {
         // h = 70, r = 5 → [5, −70, 70]; shuffle draws j for i = 0, 1, 2: 2, 1, 2 → [70, −70, 5]
         var f = new Fixture(new ScriptedRandom(70, 5, 2, 1, 2));
@@ -98,7 +98,7 @@ public class PopupTests
     }
 
     [Fact]
-    public void ShuffleKeepsTheElementsAndReachesEveryOrder()
+    public void Shuffle_keeps_the_elements_and_reaches_every_order()
     {
         var random = new SeededRandom(11);
         var orders = new HashSet<string>();

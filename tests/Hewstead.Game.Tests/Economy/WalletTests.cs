@@ -31,7 +31,7 @@ public class WalletTests
     }
 
     [Fact]
-    public void NewGameShowsZeroWoodAndStoresNothingUntilTheFirstChange()
+    public void New_game_shows_zero_wood_and_stores_nothing_until_the_first_change()
     {
         var (rig, wallet, text) = NewWallet();
         Assert.Equal("<sprite=0>0", text.Value);
@@ -47,7 +47,7 @@ public class WalletTests
     }
 
     [Fact]
-    public void SpendingMoreThanTheBalanceGoesNegativeAndShowsIt()
+    public void Spending_more_than_the_balance_goes_negative_and_shows_it()
     {
         var (rig, wallet, text) = NewWallet();
         wallet.SpendCurency(Map((CurrencyType.Wood, 5)));
@@ -57,7 +57,7 @@ public class WalletTests
     }
 
     [Fact]
-    public void SwitchSizeTogglesTheFullViewAndTheRectangle()
+    public void Switch_size_toggles_the_full_view_and_the_rectangle()
     {
         var (_, wallet, text) = NewWallet();
         wallet.AddCurency(Map((CurrencyType.Wood, 12), (CurrencyType.Coal, 3)));
@@ -71,7 +71,7 @@ public class WalletTests
     }
 
     [Fact]
-    public void ResetSaveGrantsTenThousandOfEachAndKeepsWhatWasThere()
+    public void Reset_save_grants_ten_thousand_of_each_and_keeps_what_was_there()
     {
         var (rig, wallet, _) = NewWallet();
         wallet.AddCurency(Map((CurrencyType.RedCriatal, 7)));
@@ -82,7 +82,7 @@ public class WalletTests
     [Theory]
     [InlineData(int.MaxValue - 1, 5, int.MaxValue)]
     [InlineData(int.MinValue + 1, -5, int.MinValue)]
-    public void BalancesSaturateInsteadOfWrapping(int start, int add, int expected)
+    public void Balances_saturate_instead_of_wrapping(int start, int add, int expected)
     {
         var store = new MemorySaveStore();
         store.SetString("Wallet", $"0:{start},1:0,2:0,3:0,4:0");
@@ -94,7 +94,7 @@ public class WalletTests
     }
 
     [Fact]
-    public void BalancesSurviveARestart()
+    public void Balances_survive_a_restart()
     {
         var (rig, wallet, _) = NewWallet();
         wallet.AddCurency(Map((CurrencyType.BlueCristal, 40)));

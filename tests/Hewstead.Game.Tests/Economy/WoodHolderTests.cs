@@ -7,7 +7,7 @@ namespace Hewstead.Game.Tests.Economy;
 public class WoodHolderTests
 {
     [Fact]
-    public void CountsItsOwnWoodShowsItAndStartsAtZeroEachScene()
+    public void Counts_its_own_wood_shows_it_and_starts_at_zero_each_scene()
     {
         WoodHolder holder = null!;
         Text text = null!;

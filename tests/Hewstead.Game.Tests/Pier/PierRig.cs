@@ -47,7 +47,7 @@ internal sealed class PierRig
     private static WeaponCatalog Catalog(int capacity) => WeaponCatalog.Load($$"""
         {
           "_weaponBases": [{{string.Join(",", Templates.Six().Select(t =>
-              $$"""{ "assetName": "{{t.AssetName}}", "_name": "{{t.Name}}", "_image": "i", "_itemPrefab": "h" }"""))}}],
+              $$"""{ "assetName": "{{t.AssetName}}", "_name": "{{t.Name}}", "_price": 0, "_image": "icon-axe", "_itemPrefab": "hand-axe" }"""))}}],
           "_weaponSize": {{capacity}},
           "_chests": []
         }

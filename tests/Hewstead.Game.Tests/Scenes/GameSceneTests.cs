@@ -23,7 +23,7 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void ClickingTheWalletShowsAllFiveCurrenciesAndClickingAgainFoldsIt()
+    public void Clicking_the_wallet_shows_all_five_currencies_and_clicking_again_folds_it()
     {
         var (runtime, host, _, _) = StartGame();
         var wallet = runtime.Scene!.FindObjectOfType<Wallet>()!;
@@ -35,7 +35,7 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void HeroWalksWithTheKeysAndStopsWhenReleased()
+    public void Hero_walks_with_the_keys_and_stops_when_released()
     {
         var (runtime, host, input, _) = StartGame();
         var hero = runtime.Scene!.Find("Hero")!;
@@ -54,7 +54,7 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void DeveloperGrantByKeyAndButtonIsSavedAndSurvivesARestart()
+    public void Developer_grant_by_key_and_button_is_saved_and_survives_a_restart()
     {
         var (runtime, host, input, store) = StartGame(developer: true);
         input.TapKey(Key.F9);
@@ -67,7 +67,7 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void WithoutTheDeveloperOptionThereIsNoGrantButtonAndTheKeysDoNothing()
+    public void Without_the_developer_option_there_is_no_grant_button_and_the_keys_do_nothing()
     {
         var (runtime, host, input, store) = StartGame();
         Assert.Null(runtime.Scene!.Find("GrantButton"));

@@ -93,7 +93,8 @@ public class ScreenZoneTests
     private const string Good = """
         { "zoneSize": 2, "forges": [ { "title": "Forge", "level": 0, "x": -5, "z": 3 } ],
           "shop": { "title": "Market", "x": 5, "z": 3 },
-          "store": { "title": "Stand", "x": 5, "z": -4, "items": [ { "template": "Axe" } ] } }
+          "store": { "title": "Stand", "x": 5, "z": -4, "items": [ { "template": "Axe" } ] },
+          "pier": { "title": "Pier", "x": 0, "z": -22 } }
         """;
 
     [Theory]
@@ -102,6 +103,7 @@ public class ScreenZoneTests
     [InlineData("\"x\": 5, \"z\": 3", "\"x\": 50, \"z\": 3", "shop stands at (50, 3), off the island")]
     [InlineData("\"x\": 5, \"z\": -4", "\"x\": 5, \"z\": 3.5", "store stands within a pad of shop")]
     [InlineData("\"zoneSize\": 2", "\"zoneSize\": 0", "zoneSize is 0")]
+    [InlineData("\"x\": 0, \"z\": -22", "\"x\": 0, \"z\": -31", "pier stands at (0, -31), off the island")]
     public void Bad_screen_data_names_the_file_the_entry_and_the_problem(string from, string to, string message)
     {
         Assert.NotNull(ScreensData.Load(Good, "screens.json", Weapons));

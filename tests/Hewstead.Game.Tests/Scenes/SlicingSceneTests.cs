@@ -9,7 +9,7 @@ namespace Hewstead.Game.Tests.Scenes;
 public class SlicingSceneTests
 {
     [Fact]
-    public void TheLogIsCutEveryHalfSecondAndItsPiecesFallOntoTheGround()
+    public void The_log_is_cut_every_half_second_and_its_pieces_fall_onto_the_ground()
     {
         var runtime = new Runtime(RuntimeServices.ForTests());
         runtime.Scenes.Register(SlicingScene.Name, SlicingScene.Build);

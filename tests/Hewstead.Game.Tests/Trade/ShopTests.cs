@@ -102,6 +102,7 @@ public class ShopTests
     [Theory]
     [InlineData(Shop.TimeKey, "soon")]
     [InlineData(Shop.ItemsKey, "[Hatchet|0|one|0:2|1|]")]
+    [InlineData(Shop.ItemsKey, "[Hatchet|0|1|0:2|1|][Hatchet|0|2|0:2|1|][Axe|1|7|0:4|1|][Axe|1|3|0:4|1|][Axe|1|4|0:4|1|]")] // more than an offer
     public void A_damaged_key_is_logged_kept_aside_and_the_offer_renewed(string key, string text)
     {
         var rig = new BaseRig(stored: [(Shop.TimeKey, MomentText.Format(TimeSpan.FromTicks(new DateTime(2026, 12, 18, 10, 40, 0).Ticks))), (Shop.ItemsKey, "")]);

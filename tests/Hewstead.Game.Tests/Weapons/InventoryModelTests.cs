@@ -21,7 +21,7 @@ public class InventoryModelTests
     public void The_weapon_list_reads_back_in_order_and_writes_the_same_text(string text)
     {
         var model = Model();
-        Assert.Equal(0, model.LoadWeapons(text));
+        Assert.Equal(0, model.LoadWeapons(text).Skipped);
         Assert.Equal(text, model.WeaponsToString());
     }
 
@@ -33,7 +33,7 @@ public class InventoryModelTests
     {
         var model = Model();
         model.LoadWeapons(TwoWeapons);
-        Assert.Equal(0, model.LoadWeapons(text));
+        Assert.Equal(0, model.LoadWeapons(text).Skipped);
         Assert.Empty(model.WeaponItems);
     }
 
@@ -47,7 +47,7 @@ public class InventoryModelTests
     public void Damaged_records_are_skipped_and_counted_while_the_rest_load(string text, int skipped, string kept)
     {
         var model = Model();
-        Assert.Equal(skipped, model.LoadWeapons(text));
+        Assert.Equal(skipped, model.LoadWeapons(text).Skipped);
         Assert.Equal(kept, Records(model));
     }
 
@@ -74,7 +74,7 @@ public class InventoryModelTests
     public void The_chest_list_reads_integers_and_skips_the_rest(string text, string written, int skipped)
     {
         var model = Model(chests: [7]);
-        Assert.Equal(skipped, model.LoadChests(text));
+        Assert.Equal(skipped, model.LoadChests(text).Skipped);
         Assert.Equal(written, model.ChestsToString());
     }
 
@@ -84,8 +84,8 @@ public class InventoryModelTests
         var model = Model(chests: [2, 5]);
         Assert.Equal("2,5,", model.ChestsToString());
 
-        Assert.Equal(0, model.LoadWeapons(TwoWeapons));
-        Assert.Equal(1, model.LoadChests("x,3,"));
+        Assert.Equal(0, model.LoadWeapons(TwoWeapons).Skipped);
+        Assert.Equal(1, model.LoadChests("x,3,").Skipped);
         Assert.Equal(2, model.WeaponItems.Count);
         Assert.Equal([3], model.Chests);
     }

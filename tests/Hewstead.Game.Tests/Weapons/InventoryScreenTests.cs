@@ -93,4 +93,39 @@ public class InventoryScreenTests
         Assert.Equal(2, grid.Columns);
         Assert.Equal(grid.PaddingTop + 2 * (grid.CellSize.Y + grid.Spacing.Y), rig.InventoryScreen.ContentConteiner.Height);
     }
+
+    [Fact]
+    public void A_long_bag_makes_tiles_as_the_list_scrolls_into_view_in_list_order_even_after_a_sale()
+    {
+        string forty = string.Concat(Enumerable.Range(0, 40).Select(i => $"[Hatchet|{i % 3}|{1 + i}|0:2|1|]"));
+        var rig = new BaseRig(stored: (Inventory.WeaponsKey, forty));
+        rig.Open(rig.InventoryScreen);
+        var list = rig.Inventory.WeaponItems;
+        var view = rig.InventoryScreen.ContentConteiner!.GameObject.GetComponentInParent<ScrollView>()!;
+        void InListOrder()
+        {
+            var tiles = Tiles(rig).Where(t => !t.IsLeaving).ToList();
+            Assert.Equal(list.Take(tiles.Count), tiles.Select(t => t.Weapon));
+        }
+
+        int first = Tiles(rig).Count;
+        Assert.InRange(first, 4, 10); // the rows in view and one more, not forty
+        InListOrder();
+
+        // A sale in view: the list closes up and the next weapon's tile follows in order.
+        rig.Click(ButtonOf(Tiles(rig)[1], "SellButton"));
+        rig.Host.StepSeconds(1);
+        InListOrder();
+
+        view.ScrollBy(view.MaxOffset / 2);
+        rig.Host.Step(2);
+        int middle = Tiles(rig).Count;
+        Assert.InRange(middle, first, 38);
+        InListOrder();
+
+        view.ScrollBy(view.MaxOffset);
+        rig.Host.Step(2);
+        Assert.Equal(39, Tiles(rig).Count);
+        InListOrder();
+    }
 }

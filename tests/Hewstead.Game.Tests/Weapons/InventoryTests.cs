@@ -14,7 +14,7 @@ public class InventoryTests
     private static WeaponCatalog Catalog(int size = 10, string chests = "") => WeaponCatalog.Load($$"""
         {
           "_weaponBases": [{{string.Join(",", Templates.Six().Select(t =>
-              $$"""{ "assetName": "{{t.AssetName}}", "_name": "{{t.Name}}", "_image": "i", "_itemPrefab": "h" }"""))}}],
+              $$"""{ "assetName": "{{t.AssetName}}", "_name": "{{t.Name}}", "_price": 0, "_image": "icon-axe", "_itemPrefab": "hand-axe" }"""))}}],
           "_weaponSize": {{size}},
           "_chests": [{{chests}}]
         }
@@ -25,6 +25,12 @@ public class InventoryTests
     {
         var store = new MemorySaveStore();
         foreach (var (key, text) in stored) store.SetString(key, text);
+        return Over(store, catalog);
+    }
+
+    /// <summary>The inventory's scene over an existing store: a start of the game.</summary>
+    private static Setup Over(MemorySaveStore store, WeaponCatalog? catalog = null)
+    {
         var log = new MemoryLog();
         var random = new ScriptedRandom();
         var runtime = new Runtime(RuntimeServices.ForTests(random: random, store: store, log: log));
@@ -128,5 +134,32 @@ public class InventoryTests
         Assert.Equal("2,x,5,", setup.Store.GetString(Inventory.ChestsKey + ".damaged.2"));
         Assert.True(setup.Log.Contains("\"InventoryChests\""));
         Assert.False(setup.Store.HasKey(Inventory.WeaponsKey + ".damaged"));
+    }
+
+    [Theory]
+    // stored weapons text, stored chests text, weapons and chests that load
+    [InlineData("[Axe|0|1|0:2|1|][Ghost|0|1|0:2|1|]", "2,x,", 1, 1)]    // damaged records
+    [InlineData("1005 weapons", "1001 chests", 1000, 1000)]               // past the bounds
+    public void A_list_that_reads_in_part_is_kept_aside_once_and_stored_as_read(string weapons, string chests, int weaponCount, int chestCount)
+    {
+        if (weapons == "1005 weapons") weapons = string.Concat(Enumerable.Repeat("[Axe|0|1|0:2|1|]", 1005));
+        if (chests == "1001 chests") chests = string.Concat(Enumerable.Repeat("3,", 1001));
+        var first = Scene(stored: [(Inventory.WeaponsKey, weapons), (Inventory.ChestsKey, chests)]);
+        Assert.Equal(weaponCount, first.Inventory.WeaponItems.Count);
+        Assert.Equal(chestCount, first.Inventory.Chests.Count);
+        Assert.Equal(weapons, first.Store.GetString(Inventory.WeaponsKey + ".damaged"));
+        Assert.Equal(chests, first.Store.GetString(Inventory.ChestsKey + ".damaged"));
+        // What read is stored at once, so the next starts find it whole.
+        Assert.Equal(first.Inventory.Model.WeaponsToString(), first.Store.GetString(Inventory.WeaponsKey));
+        Assert.Equal(first.Inventory.Model.ChestsToString(), first.Store.GetString(Inventory.ChestsKey));
+
+        var keys = first.Store.Values.Keys.Order(StringComparer.Ordinal).ToList();
+        for (int start = 0; start < 3; start++)
+        {
+            var again = Over(first.Store);
+            Assert.Equal(weaponCount, again.Inventory.WeaponItems.Count);
+            Assert.False(again.Log.Contains("damaged"));
+        }
+        Assert.Equal(keys, first.Store.Values.Keys.Order(StringComparer.Ordinal).ToList());
     }
 }

@@ -20,7 +20,7 @@ public class WeaponCatalogTests
         ["_weaponBases"] = new JsonArray(new[] { "Axe", "Saw", "Pick", "Sword", "Cleaver", "Hatchet" }
             .Select(n => (JsonNode)new JsonObject
             {
-                ["assetName"] = n, ["_name"] = n, ["_price"] = 10, ["_image"] = "icon", ["_itemPrefab"] = "hand",
+                ["assetName"] = n, ["_name"] = n, ["_price"] = 10, ["_image"] = "icon-axe", ["_itemPrefab"] = "hand-axe",
             }).ToArray()),
         ["_weaponSize"] = 10,
         ["_chests"] = new JsonArray(),
@@ -65,7 +65,20 @@ public class WeaponCatalogTests
         { "missing capacity", j => j.Remove("_weaponSize"), "_weaponSize" },
         { "null name", j => j["_weaponBases"]![1]!["_name"] = null, "$._weaponBases[1]._name" },
         { "unknown field", j => j["_weaponBases"]![4]!["_prise"] = 3, "_prise" },
+        { "missing price", j => j["_weaponBases"]!.AsArray()[2]!.AsObject().Remove("_price"), "_price" },
+        { "negative price", j => j["_weaponBases"]![2]!["_price"] = -1, "_weaponBases[2] (\"Pick\") has _price -1" },
+        { "bag of 0", j => j["_weaponSize"] = 0, "_weaponSize is 0" },
+        { "unknown icon", j => j["_weaponBases"]![4]!["_image"] = "icon-spoon", "_weaponBases[4] (\"Cleaver\") has _image \"icon-spoon\"" },
+        { "unknown model", j => j["_weaponBases"]![0]!["_itemPrefab"] = "hand-spoon", "_weaponBases[0] (\"Axe\") has _itemPrefab \"hand-spoon\"" },
     };
+
+    [Fact]
+    public void An_absent_chest_list_is_an_empty_one()
+    {
+        var json = Valid();
+        json.Remove("_chests");
+        Assert.Empty(WeaponCatalog.Load(json.ToJsonString(), "weapons.json").Chests);
+    }
 
     [Theory]
     [MemberData(nameof(Broken))]

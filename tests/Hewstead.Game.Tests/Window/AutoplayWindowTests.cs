@@ -8,7 +8,7 @@ namespace Hewstead.Game.Tests.Window;
 public class AutoplayWindowTests
 {
     [Fact]
-    public void AutoplayInTheWindowChopsWoodIntoTheSavedWallet()
+    public void Autoplay_in_the_window_chops_wood_into_the_saved_wallet()
     {
         if (!GameProcess.CanOpenWindow) return; // no display and no xvfb-run: nothing to run
         var folder = Path.Combine(Path.GetTempPath(), "hewstead-autoplay-" + Guid.NewGuid().ToString("N"));
@@ -34,11 +34,11 @@ public class AutoplayWindowTests
         try
         {
             // A wallet saved up already, so the tour spends its frames on the places rather than on felling;
-            // a small window keeps the software renderer quick.
+            // the smallest window keeps the software renderer quick.
             Directory.CreateDirectory(folder);
             using (var seeded = SqliteSaveStore.Open(Path.Combine(folder, "save.db"), new NullLog()))
                 seeded.SetString("Wallet", "0:5000,1:0,2:50,3:0,4:0");
-            var result = GameProcess.Run(folder, "--autoplay", "--frames", "2800", "--seed", "4", "--size", "270x480");
+            var result = GameProcess.Run(folder, "--autoplay", "--frames", "2800", "--seed", "4", "--size", "400x640");
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Log}");
             var summary = System.Text.RegularExpressions.Regex.Match(result.Output, @"autoplay tour: (\d+) of (\d+) places reached");
             Assert.True(summary.Success, result.Output);

@@ -16,7 +16,7 @@ public sealed partial class SaveAndLogHostingTests : IDisposable
     private static partial Regex WholeLine();
 
     [Fact]
-    public async Task OfTwoCopiesStartedAtTheSameInstantExactlyOneGetsTheSaveAndTheOtherTellsThePlayer()
+    public async Task Of_two_copies_started_at_the_same_instant_exactly_one_gets_the_save_and_the_other_tells_the_player()
     {
         for (int round = 0; round < 3; round++)
         {

@@ -19,6 +19,7 @@ public class ScreenWindowTests
         store.SetString("Wallet", "0:2400,1:35,2:60,3:24,4:9");
         store.SetString("WeaponInventory", Weapons);
         store.SetString("PlayerWeapon", "Axe|2|12|0:8,1:1|2|");
+        store.SetString("InventoryChests", "2,3,2,");
     }
 
     [Theory]
@@ -26,8 +27,10 @@ public class ScreenWindowTests
     [InlineData("forge")]
     [InlineData("shop")]
     [InlineData("store")]
+    [InlineData("pier")]
     [InlineData("exchange")]
-    public void ScreenOpensInTheWindowAndShowsACard(string screen)
+    [InlineData("upgrade")]
+    public void Screen_opens_in_the_window_and_shows_a_card(string screen)
     {
         if (!GameProcess.CanOpenWindow) return; // no display and no xvfb-run: nothing to look at
         var folder = Path.Combine(Path.GetTempPath(), "hewstead-screen-" + Guid.NewGuid().ToString("N"));

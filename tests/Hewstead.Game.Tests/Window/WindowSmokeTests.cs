@@ -1,18 +1,20 @@
 namespace Hewstead.Game.Tests.Window;
 
-/// <summary>The real window under Xvfb: the game starts, draws the base and the wallet, and exits cleanly.</summary>
+/// <summary>The real window under Xvfb: the game starts, draws the base (or the island) and the wallet, and exits cleanly.</summary>
 [Collection("Window")]
 public class WindowSmokeTests
 {
-    [Fact]
-    public void GameSceneRendersGroundPropsAndWallet()
+    [Theory]
+    [InlineData("Game")]
+    [InlineData("Island")]
+    public void Scene_renders_ground_props_and_wallet(string scene)
     {
         if (!GameProcess.CanOpenWindow) return; // no display and no xvfb-run: nothing to look at
         var folder = Path.Combine(Path.GetTempPath(), "hewstead-window-" + Guid.NewGuid().ToString("N"));
         try
         {
             var shot = Path.Combine(folder, "shot.png");
-            var result = GameProcess.Run(folder, "--frames", "30", "--screenshot", shot);
+            var result = GameProcess.Run(folder, "--frames", "30", "--screenshot", shot, "--scene", scene);
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Log}");
             Assert.Contains("screenshot:", result.Log);
             var image = PngImage.Load(shot);

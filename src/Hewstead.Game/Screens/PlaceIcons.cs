@@ -1,0 +1,83 @@
+using System.Numerics;
+using Hewstead.Engine.Geometry;
+using Hewstead.Engine.UI;
+using Hewstead.Game.Art;
+
+namespace Hewstead.Game.Screens;
+
+/// <summary>
+/// The badges floating over the places of the base: a round pin in the place's colour with a picture of
+/// what the place does (an anvil, a striped awning, a log end), or an arrow pointing down at the pad.
+/// </summary>
+public static class PlaceIcons
+{
+    private const int Size = 128;
+    private static readonly Vector4 Ink = ColorUtil.FromHex("3E2723");
+    private static readonly Vector4 Face = ColorUtil.FromHex("FFF8E1");
+
+    public static Sprite For(string kind, Vector4 colour) => kind switch
+    {
+        "forge" => Pin("place-forge", colour, Anvil),
+        "shop" => Pin("place-shop", colour, Awning),
+        "store" => Pin("place-store", colour, Log),
+        "exchange" => Pin("place-exchange", colour, Swap),
+        _ => Pin("place-" + kind, colour, Arrow),
+    };
+
+    /// <summary>The pin's body: a ring in the place's colour around a light face, with a point at the bottom.</summary>
+    private static Sprite Pin(string name, Vector4 colour, Action<Canvas2D> picture)
+    {
+        var c = new Canvas2D(Size, Size);
+        var centre = new Vector2(64, 54);
+        c.Polygon([new(40, 86), new(88, 86), new(64, 124)], colour);
+        c.Circle(centre + new Vector2(0, 3), 50, new Vector4(0, 0, 0, 0.28f));
+        c.Circle(centre, 50, colour);
+        c.Circle(centre, 40, Face);
+        picture(c);
+        return c.ToSprite(name);
+    }
+
+    private static void Anvil(Canvas2D c)
+    {
+        c.Polygon([new(30, 38), new(98, 38), new(92, 48), new(76, 52), new(36, 52)], Ink);
+        c.Polygon([new(20, 38), new(30, 38), new(36, 52), new(30, 46)], Ink);
+        c.Polygon([new(54, 52), new(74, 52), new(74, 64), new(54, 64)], Ink);
+        c.Polygon([new(42, 64), new(86, 64), new(90, 74), new(38, 74)], Ink);
+    }
+
+    private static void Awning(Canvas2D c)
+    {
+        var red = ColorUtil.FromHex("E53935");
+        for (int i = 0; i < 5; i++)
+        {
+            float x = 30 + i * 13.6f;
+            c.Polygon([new(x, 30), new(x + 13.6f, 30), new(x + 13.6f, 50), new(x, 50)], i % 2 == 0 ? red : Face);
+            c.Circle(new Vector2(x + 6.8f, 50), 6.8f, i % 2 == 0 ? red : ColorUtil.FromHex("E0E0E0"));
+        }
+        c.Polygon([new(34, 60), new(94, 60), new(94, 76), new(34, 76)], ColorUtil.FromHex("8D6E63"));
+    }
+
+    private static void Log(Canvas2D c)
+    {
+        var centre = new Vector2(64, 54);
+        c.Circle(centre, 27, ColorUtil.FromHex("5D4037"));
+        c.Circle(centre, 22, Palette.EndGrain);
+        c.Ring(centre, 15, 2.4f, ColorUtil.FromHex("B08850"));
+        c.Ring(centre, 8, 2.4f, ColorUtil.FromHex("B08850"));
+    }
+
+    /// <summary>Two arrows turning into each other: one thing becomes another.</summary>
+    private static void Swap(Canvas2D c)
+    {
+        c.Polygon([new(34, 38), new(78, 38), new(78, 46), new(34, 46)], Ink);
+        c.Polygon([new(76, 28), new(94, 42), new(76, 56)], Ink);
+        c.Polygon([new(50, 62), new(94, 62), new(94, 70), new(50, 70)], Ink);
+        c.Polygon([new(52, 52), new(34, 66), new(52, 80)], Ink);
+    }
+
+    private static void Arrow(Canvas2D c)
+    {
+        c.Polygon([new(54, 24), new(74, 24), new(74, 52), new(54, 52)], Ink);
+        c.Polygon([new(40, 50), new(88, 50), new(64, 80)], Ink);
+    }
+}

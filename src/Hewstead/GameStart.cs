@@ -1,0 +1,37 @@
+using Hewstead.Engine.Core;
+using Hewstead.Engine.Services;
+using Hewstead.Game;
+using Hewstead.Game.Content;
+using Hewstead.Game.Screens;
+using Hewstead.Game.App;
+
+namespace Hewstead;
+
+/// <summary>
+/// How every host starts the game, so a headless run and a window start alike: finish loading the
+/// content and the save, build one runtime over the same services (only the input differs by host),
+/// then set the launch options and launch the game. Owns the save store it opened.
+/// </summary>
+internal sealed class GameStart(CommandLine options, StartupLoad loading, string savePath, IRandom random, IClock clock, ILog log) : IDisposable
+{
+    private GameContent? content;
+    private SqliteSaveStore? store;
+
+    /// <summary>The runtime of this run, or null when the content or the save cannot be read (already logged).</summary>
+    public Runtime? NewRuntime(IInput input)
+    {
+        if (loading.Finish(log) is not { } loaded) return null;
+        (content, store) = loaded;
+        log.Info($"Hewstead starting: save {savePath}");
+        return new Runtime(new RuntimeServices(random, clock, store, input, log, new LogAnalytics(log)));
+    }
+
+    public void Launch(Runtime runtime)
+    {
+        runtime.Shared<ScreenLaunch>().Open = options.OpenScreen;
+        runtime.Shared<DeveloperMode>().Enabled = options.Developer;
+        HewsteadGame.Launch(runtime, content ?? throw new InvalidOperationException("Launch follows NewRuntime."), options.Scene);
+    }
+
+    public void Dispose() => store?.Dispose();
+}
