@@ -106,11 +106,8 @@ internal static class SameObjects
             if (i >= 60) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         CloseWindow();
-        times.Sort();
-        int n = times.Count;
         int triangles = items.Sum(i => i.Mesh.TriangleCount);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bare: {n} frames, median {times[n / 2]:F3} ms, p99 {times[Math.Min(n - 1, (int)Math.Ceiling(0.99 * n) - 1)]:F3} ms, max {times[n - 1]:F3} ms, {items.Count} draws, {triangles} triangles, {labels.Count} texts, {panels.Count} panels"));
+        Console.WriteLine(FrameLine.Describe("bare", times, items.Count, triangles) + $", {labels.Count} texts, {panels.Count} panels");
         return 0;
     }
 

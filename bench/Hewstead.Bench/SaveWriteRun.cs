@@ -19,10 +19,12 @@ internal static class SaveWriteRun
         Directory.CreateDirectory(folder);
         try
         {
-            var inline = Inline(Path.Combine(folder, "inline.db"));
+            var inline = Plain(Path.Combine(folder, "inline.db"), checkpoints: true);
             var ours = Store(Path.Combine(folder, "store.db"));
+            var none = Plain(Path.Combine(folder, "none.db"), checkpoints: false);
             table.Bound("longest save write on the game thread", ours.Max, $"checkpoints inside writes: max {inline.Max:F3} ms, {inline.Over1Ms} writes over 1 ms", "ms", 1.0,
-                note: $"{Writes} writes; ours {ours.Over1Ms} over 1 ms, p99 {ours.P99:F3} ms, median {ours.Median:F3} ms");
+                note: $"{Writes} writes; ours {ours.Over1Ms} over 1 ms, p99 {ours.P99:F3} ms, median {ours.Median:F3} ms; " +
+                      $"with no checkpoint at all (the machine's own stalls): max {none.Max:F3} ms, {none.Over1Ms} over 1 ms");
         }
         finally
         {
@@ -45,13 +47,15 @@ internal static class SaveWriteRun
         return new Timings(Percentiles.Of(times), times.Count(t => t > 1.0));
     }
 
-    private static Timings Inline(string path)
+    /// <summary>A plain connection as the store used to be set up; without <paramref name="checkpoints"/> the log only grows.</summary>
+    private static Timings Plain(string path, bool checkpoints)
     {
         using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
         connection.Open();
         using (var setup = connection.CreateCommand())
         {
             setup.CommandText = "PRAGMA locking_mode = EXCLUSIVE; PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; " +
+                (checkpoints ? "" : "PRAGMA wal_autocheckpoint = 0; ") +
                 "CREATE TABLE kv (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value ANY) STRICT";
             setup.ExecuteNonQuery();
         }

@@ -12,7 +12,8 @@ namespace Hewstead.Bench;
 
 /// <summary>
 /// Opening each screen of the base over an inventory of 50 weapons (rebuild, one frame to lay out, close),
-/// and a steady frame with the screen open, against a plain frame of the base scene.
+/// and a steady frame with the screen open, against a plain frame of the base scene. The exchange opens
+/// with every rate unlocked, an order running on each and a full bank.
 /// </summary>
 [MemoryDiagnoser]
 public class ScreenBenchmarks
@@ -21,7 +22,7 @@ public class ScreenBenchmarks
     private ScreenHost screens = null!;
     private GameObject screen = null!;
 
-    [Params("inventory", "forge", "shop", "store")]
+    [Params("inventory", "forge", "shop", "store", "exchange")]
     public string Screen { get; set; } = "inventory";
 
     [GlobalSetup(Targets = [nameof(BaseFrame), nameof(OpenLayOutClose)])]
@@ -32,7 +33,9 @@ public class ScreenBenchmarks
         store.SetString("PlayerWeapon", "Axe|2|12|0:8,1:1|3|");
         store.SetString("Wallet", "0:5000,1:50,2:50,3:50,4:50");
         var runtime = new Runtime(RuntimeServices.ForTests(store: store, input: new ScriptedInput(new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight))));
-        HewsteadGame.Start(runtime, GameContent.Load(GameContent.FindFolder()));
+        var content = GameContent.Load(GameContent.FindFolder());
+        if (Screen == "exchange") ExchangeSaves.EveryRateRunning(store, content.Exchange, runtime.Clock.NowTicks);
+        HewsteadGame.Start(runtime, content);
         host = new HeadlessHost(runtime);
         host.Step(10);
         var scene = runtime.Scene!;
@@ -42,6 +45,7 @@ public class ScreenBenchmarks
             "inventory" => scene.FindObjectOfType<Hewstead.Game.Weapons.WeaponInventary>(includeInactive: true)!.GameObject,
             "forge" => scene.FindObjectOfType<Hewstead.Game.Forge.Forge>(includeInactive: true)!.GameObject,
             "shop" => scene.FindObjectOfType<Hewstead.Game.Trade.Shop>(includeInactive: true)!.GameObject,
+            "exchange" => scene.FindObjectOfType<Hewstead.Game.Exchange.ExchangeCenter>(includeInactive: true)!.GameObject,
             _ => scene.FindObjectOfType<Hewstead.Game.Trade.Store>(includeInactive: true)!.GameObject,
         };
     }

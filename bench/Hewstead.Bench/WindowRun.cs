@@ -18,6 +18,7 @@ internal static partial class WindowRun
         var standing = new List<Frames>();
         var frozen = new List<Frames>();
         var bare = new List<Frames>();
+        var empty = new List<Frames>();
         long steadyBytes = 0, steadyFrames = 0;
         for (int p = 0; p < pairs; p++)
         {
@@ -28,11 +29,14 @@ internal static partial class WindowRun
             steadyBytes += long.Parse(bytes.Groups[1].Value, CultureInfo.InvariantCulture);
             steadyFrames += long.Parse(bytes.Groups[2].Value, CultureInfo.InvariantCulture);
             bare.Add(Parse(ChildRun.Run(ChildRun.Bare, true, "draw", "480").Output, "bare"));
+            empty.Add(Parse(ChildRun.Run(ChildRun.Bare, true, "window", "480").Output, "empty"));
         }
         var f = frozen[frozen.Count / 2];
         var b = bare[bare.Count / 2];
         table.Ratio("window frame of the base (standing), median", Median(frozen, x => x.Median), "bare Raylib-cs, same objects one by one", Median(bare, x => x.Median), "ms", 0.8,
             $"ours {f.Draws} draws / {f.Triangles} tris, bare {b.Draws} / {b.Triangles}; {pairs} paired runs");
+        table.Ratio("an empty window's frame (swap and 4× resolve only)", Median(empty, x => x.Median), "bare Raylib-cs, same objects one by one", Median(bare, x => x.Median), "ms", 0.8,
+            "the floor under any frame of this window: what culling and batching cannot take away");
         table.Ratio("window frame of the base (standing), p99", Median(frozen, x => x.P99), "bare Raylib-cs p99", Median(bare, x => x.P99), "ms", 1.1);
         table.Ratio("window: played ÷ frozen frame, same picture (standing)", Median(standing, x => x.Median), "frozen frames, same process", Median(frozen, x => x.Median), "ms", 1.1,
             "the game's own cost in a window frame");
@@ -72,7 +76,7 @@ internal static partial class WindowRun
         return new Frames(D(2), D(3), D(4), (int)D(5), (int)D(6));
     }
 
-    [GeneratedRegex(@"(played|frozen|bare):? (?:frames: )?\d+ frames, median ([0-9.]+) ms, p99 ([0-9.]+) ms, max ([0-9.]+) ms, (\d+) draws, (\d+) triangles")]
+    [GeneratedRegex(@"(played|frozen|bare|empty):? (?:frames: )?\d+ frames, median ([0-9.]+) ms, p99 ([0-9.]+) ms, max ([0-9.]+) ms, (\d+) draws, (\d+) triangles")]
     private static partial Regex FramesPattern();
 
     [GeneratedRegex(@"steady frames allocated (\d+) B over (\d+) frames")]

@@ -40,6 +40,10 @@ internal sealed class SceneRenderer : IDisposable
     public bool Culling { get; set; } = true;
 
     private ViewFrustum view;
+    // This frame's opaque draws that passed the view test, with their far depth, drawn nearest first.
+    private readonly List<(float FarDepth, int Order, MeshRenderer Renderer, Hewstead.Engine.Geometry.Mesh Mesh)> inView = new();
+    private static readonly Comparison<(float FarDepth, int Order, MeshRenderer Renderer, Hewstead.Engine.Geometry.Mesh Mesh)> NearestFirst =
+        (a, b) => a.FarDepth != b.FarDepth ? a.FarDepth.CompareTo(b.FarDepth) : a.Order.CompareTo(b.Order);
 
     public Vector4 ClearColor => camera?.ClearColor ?? new Vector4(0.31f, 0.76f, 0.97f, 1f);
 
@@ -99,8 +103,14 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetLight(Handedness.ToRaylib(sunDir), light?.Color ?? new Vector3(0.9f), light?.Ambient ?? new Vector3(0.45f));
         BeginMode3D(cam);
         Rlgl.DisableBackfaceCulling();
-        foreach (var r in opaque) DrawRenderer(r, frame);
-        foreach (var r in transparent) DrawRenderer(r, frame);
+        inView.Clear();
+        for (int i = 0; i < opaque.Count; i++)
+            if (InView(opaque[i], frame) is { } mesh) inView.Add((lastFarDepth, i, opaque[i], mesh));
+        inView.Sort(NearestFirst);
+        foreach (var (_, _, r, mesh) in inView) DrawParts(r, mesh, frame);
+        // See-through things keep the scene's order: they are drawn over the opaque world as they come.
+        foreach (var r in transparent)
+            if (InView(r, frame) is { } mesh) DrawParts(r, mesh, frame);
         Rlgl.EnableBackfaceCulling();
         foreach (var burst in bursts)
             foreach (ref readonly var p in burst.Alive)
@@ -112,18 +122,25 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Sweep(frame);
     }
 
-    private unsafe void DrawRenderer(MeshRenderer renderer, long frame)
+    private float lastFarDepth;
+
+    /// <summary>The renderer's mesh when it has one and may show in the view; else null (its GPU copy kept warm).</summary>
+    private Hewstead.Engine.Geometry.Mesh? InView(MeshRenderer renderer, long frame)
     {
         var mesh = renderer.GameObject.GetComponent<MeshFilter>()?.Mesh;
-        if (mesh is null || mesh.VertexCount == 0) return;
-        var world = renderer.Transform.WorldMatrix;
-        if (Culling && !view.MayShow(mesh.Bounds, world))
+        if (mesh is null || mesh.VertexCount == 0) return null;
+        if (!view.MayShow(mesh.Bounds, renderer.Transform.WorldMatrix, out lastFarDepth) && Culling)
         {
             meshes.Touch(mesh, frame);
-            return;
+            return null;
         }
+        return mesh;
+    }
+
+    private unsafe void DrawParts(MeshRenderer renderer, Hewstead.Engine.Geometry.Mesh mesh, long frame)
+    {
         var parts = meshes.Get(mesh, frame);
-        var matrix = Handedness.ToRaylib(world);
+        var matrix = Handedness.ToRaylib(renderer.Transform.WorldMatrix);
         for (int s = 0; s < parts.Length; s++)
         {
             if (parts[s].VertexCount == 0) continue;

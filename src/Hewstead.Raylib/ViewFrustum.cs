@@ -31,8 +31,16 @@ internal readonly struct ViewFrustum
     }
 
     /// <summary>False only when the mesh's local box under <paramref name="world"/> lies wholly outside the view.</summary>
-    public bool MayShow(in Bounds local, in Matrix4x4 world)
+    public bool MayShow(in Bounds local, in Matrix4x4 world) => MayShow(local, world, out _);
+
+    /// <summary>
+    /// As <see cref="MayShow(in Bounds, in Matrix4x4)"/>, with the depth along the view of the sphere's far
+    /// side: drawing opaque things by it, nearest first, lets the depth test skip hidden pixels of whatever
+    /// comes later, and the ground, whose far side is farthest, comes last.
+    /// </summary>
+    public bool MayShow(in Bounds local, in Matrix4x4 world, out float farDepth)
     {
+        farDepth = 0;
         if (local.IsEmpty) return false;
         var centre = Vector3.Transform(local.Center, world) - eye;
         float scale = MathF.Sqrt(MathF.Max(
@@ -40,6 +48,7 @@ internal readonly struct ViewFrustum
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
         float radius = local.Extents.Length() * scale;
         float z = Vector3.Dot(centre, forward);
+        farDepth = z + radius;
         if (z < near - radius || z > far + radius) return false;
         float x = MathF.Abs(Vector3.Dot(centre, right)), y = MathF.Abs(Vector3.Dot(centre, up));
         return x * side.X + z * side.Y <= radius && y * vertical.X + z * vertical.Y <= radius;
