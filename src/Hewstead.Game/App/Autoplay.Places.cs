@@ -138,7 +138,7 @@ public sealed partial class Autoplay
         else Report.Miss(place, sellStep.Why);
 
         IEnumerable<WeaponInventoryItem> Tiles() => screen.GetComponentsInChildren<WeaponInventoryItem>()
-            .Where(t => t.Weapon is not null && !t.IsLeaving && t != screen.EquipedWeapon && t.Weapon != Hero?.GetWeapon());
+            .Where(t => t.Weapon is not null && !t.IsLeaving && t != screen.EquippedWeapon && t.Weapon != Hero?.GetWeapon());
     }
 
     /// <summary>
