@@ -14,7 +14,7 @@ namespace Hewstead.Game.Art;
 public static class HeroModel
 {
     public const string RootName = "HeroModel";
-    public const string WeaponContainerName = "WeaponConteiner";
+    public const string WeaponContainerName = "WeaponContainer";
     public const float HipHeight = 0.75f;
 
     private sealed record Look(Material Skin, Material Shirt, Material Check, Material Trousers, Material Boots,

@@ -39,7 +39,7 @@ public sealed class Hero : Behaviour, IWeaponHolder
 
     public Animator? Animator { get => _animator; set => _animator = value; }
     public Joystick? Joystick { get => _joystick; set => _joystick = value; }
-    public GameObject? WeaponConteiner { get => _weaponConteiner; set => _weaponConteiner = value; }
+    public GameObject? WeaponContainer { get => _weaponConteiner; set => _weaponConteiner = value; }
     public AudioSource? Steps { get => _steps; set => _steps = value; }
 
     /// <summary>Turns a weapon's hand-model id into the model to build (the art library, set by the scene).</summary>

@@ -34,7 +34,7 @@ public sealed partial class ExchangeCenter : Behaviour
     public Text? BankText { get => _bankText; set => _bankText = value; }
     public ExchangePrice[] ExchangeRates { get => _exchangeRates; set => _exchangeRates = value; }
     public Prefab? LinePrefab { get => _linePrefab; set => _linePrefab = value; }
-    public RectTransform? ContentConteiner { get => _contentConteiner; set => _contentConteiner = value; }
+    public RectTransform? ContentContainer { get => _contentConteiner; set => _contentConteiner = value; }
     public Button? LevelUpButton { get => _levelUpButton; set => _levelUpButton = value; }
     public Text? LevelUpText { get => _levelUpText; set => _levelUpText = value; }
     public List<ExchangePrice> LevelUpPrices { get => _levelUpPrices; set => _levelUpPrices = value; }

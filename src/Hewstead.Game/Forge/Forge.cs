@@ -29,7 +29,7 @@ public sealed class Forge : Behaviour
     public Inventory? Inventory { get => _inventory; set => _inventory = value; }
     public Wallet? Wallet { get => _wallet; set => _wallet = value; }
     public Hero? Player { get => _player; set => _player = value; }
-    public RectTransform? ContentConteiner { get => _contentConteiner; set => _contentConteiner = value; }
+    public RectTransform? ContentContainer { get => _contentConteiner; set => _contentConteiner = value; }
     public Prefab? ItemPrefab { get => _itemPrefab; set => _itemPrefab = value; }
     /// <summary>Optional: shown in the equipped tile's place while the hero is unarmed.</summary>
     public GameObject? UnarmedHint { get; set; }

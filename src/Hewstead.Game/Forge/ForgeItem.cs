@@ -16,7 +16,7 @@ namespace Hewstead.Game.Forge;
 public sealed class ForgeItem : Behaviour
 {
     /// <summary>The scene name of the forge's tile for the hero's weapon.</summary>
-    public const string EquipedName = "Equiped";
+    public const string EquippedName = "Equiped";
     public const float ShrinkSeconds = 0.3f, DestroyDelay = 0.35f;
     private static readonly Vector4 PureRed = new(1, 0, 0, 1);
 
@@ -111,7 +111,7 @@ public sealed class ForgeItem : Behaviour
                 GetComponentInParent<Forge>()?.DestroyWeapon(weapon);
                 leaving = true;
                 if (_upButton is not null) _upButton.Interactable = false;
-                if (GameObject.Name != EquipedName)
+                if (GameObject.Name != EquippedName)
                 {
                     GameObject.KillTweens(complete: true);
                     Transform.TweenScale(Vector3.Zero, ShrinkSeconds);

@@ -36,8 +36,8 @@ public static class HeroSetup
         // A little larger than life, so the hero reads from the walking camera; still shorter than the
         // lowest branch and within its capsule's reach.
         model.Transform.LocalScale = new Vector3(ModelScale);
-        var container = FindChild(model.Transform, "WeaponConteiner")
-            ?? throw new InvalidDataException("The hero model has no \"WeaponConteiner\" under its hand.");
+        var container = FindChild(model.Transform, HeroModel.WeaponContainerName)
+            ?? throw new InvalidDataException($"The hero model has no \"{HeroModel.WeaponContainerName}\" under its hand.");
         var steps = obj.AddComponent<AudioSource>(a =>
         {
             a.Clip = scene.Runtime.Shared<GameSounds>().Footsteps;
@@ -47,7 +47,7 @@ public static class HeroSetup
         return obj.AddComponent<Hero>(h =>
         {
             h.Joystick = joystick;
-            h.WeaponConteiner = container;
+            h.WeaponContainer = container;
             h.Steps = steps;
             h.Animator = model.GetComponentInChildren<Animator>(includeInactive: true);
             h.HandModels = WeaponArt.HandModel;

@@ -96,12 +96,14 @@ public static class IslandScene
             b.Center = new Vector3(0, 1, 0);
             b.Size = new Vector3(2.2f, 2, 2.2f);
         });
+        var colour = ScreenPlaces.ColourOf(PierSetup.LaunchName);
         zone.AddComponent<ScreenZone>(s =>
         {
             s.Host = host;
             s.Screen = parts.Root;
+            s.Icon = PlaceIcons.For(PierSetup.LaunchName, colour);
         });
-        Place(scene, PropArt.ZonePad(1.1f, ColorUtil.FromHex("4DD0E1")), zone.Transform, new Vector3(0, 0.01f, 0));
+        Place(scene, PropArt.ZonePad(1.1f, colour), zone.Transform, new Vector3(0, 0.01f, 0));
         Place(scene, PropArt.SignPost(), zone.Transform, new Vector3(-1.7f, 0, 0.2f));
         var boat = Place(scene, PropArt.Boat(), zone.Transform, new Vector3(1.2f, -0.25f, -2.6f));
         boat.Transform.LocalEulerAngles = new Vector3(0, 70, 0);

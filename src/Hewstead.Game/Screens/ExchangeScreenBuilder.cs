@@ -46,7 +46,7 @@ public static class ExchangeScreenBuilder
         center.ExchangeRates = [.. data.Rates];
         center.LevelUpPrices = [.. data.LevelUpPrices];
         center.LinePrefab = Line();
-        center.ContentConteiner = content;
+        center.ContentContainer = content;
         center.BankLine = bank;
         center.BankText = bankText;
         center.AwayNote = away;

@@ -26,7 +26,7 @@ public static class ForgeScreenBuilder
         slot.RectTransform.Row(86, Cell.Y, 10, 10);
         ScreenKit.Panel(slot, new Vector4(0, 0, 0, 0.18f), 24, blocks: false);
         var hint = ScreenKit.Label(slot, "UnarmedHint", "Bare hands — nothing to upgrade here", 30, TextAlign.Center, ScreenKit.Caption, outline: false);
-        var equipped = scene.Instantiate(Tile(ForgeItem.EquipedName, icons, context.PopupTemplate), slot.Transform);
+        var equipped = scene.Instantiate(Tile(ForgeItem.EquippedName, icons, context.PopupTemplate), slot.Transform);
         equipped.RectTransform.Stretch();
 
         ScreenCard.Caption(body, "BagCaption", "Your weapons", 280);
@@ -37,7 +37,7 @@ public static class ForgeScreenBuilder
         forge.Inventory = context.Inventory;
         forge.Wallet = context.Wallet;
         forge.Player = context.Hero;
-        forge.ContentConteiner = content;
+        forge.ContentContainer = content;
         forge.ItemPrefab = Tile("ForgeTile", icons, context.PopupTemplate);
         forge._equipedWeapon = equipped.GetComponent<ForgeItem>();
         forge._level = level;

@@ -47,9 +47,9 @@ public static class InventoryScreenBuilder
         screen.Inventory = context.Inventory;
         screen.SizeText = sizeText;
         screen.FillBar = barImage;
-        screen.ContentConteiner = content;
+        screen.ContentContainer = content;
         screen.ItemPrefab = Tile(icons, context.PopupTemplate);
-        screen.EquipedWeapon = equipped;
+        screen.EquippedWeapon = equipped;
         screen.UnequipButton = unequip;
         screen.UnarmedHint = hint.GameObject;
         screen.EmptyHint = empty;

@@ -21,6 +21,7 @@ public static class PlaceIcons
         "shop" => Pin("place-shop", colour, Awning),
         "store" => Pin("place-store", colour, Log),
         "exchange" => Pin("place-exchange", colour, Swap),
+        "pier" => Pin("place-pier", colour, Boat),
         _ => Pin("place-" + kind, colour, Arrow),
     };
 
@@ -73,6 +74,15 @@ public static class PlaceIcons
         c.Polygon([new(76, 28), new(94, 42), new(76, 56)], Ink);
         c.Polygon([new(50, 62), new(94, 62), new(94, 70), new(50, 70)], Ink);
         c.Polygon([new(52, 52), new(34, 66), new(52, 80)], Ink);
+    }
+
+    /// <summary>A sailing boat on a wave: the pier's trips, and the island's boat home.</summary>
+    private static void Boat(Canvas2D c)
+    {
+        c.Polygon([new(62, 22), new(66, 22), new(66, 66), new(62, 66)], Ink);
+        c.Polygon([new(68, 26), new(90, 60), new(68, 60)], ColorUtil.FromHex("E53935"));
+        c.Polygon([new(60, 32), new(60, 60), new(40, 60)], Ink);
+        c.Polygon([new(30, 66), new(98, 66), new(86, 80), new(42, 80)], ColorUtil.FromHex("1E88E5"));
     }
 
     private static void Arrow(Canvas2D c)

@@ -32,7 +32,7 @@ public static class ShopScreenBuilder
         var empty = ScreenCard.EmptyHint(content, "All sold — new stock soon!");
 
         var shop = parts.Root.AddComponent<Shop>();
-        shop.ContentConteiner = content;
+        shop.ContentContainer = content;
         shop.ItemPrefab = Tile(icons);
         shop.Inventory = context.Inventory;
         shop.TimeText = time;

@@ -27,7 +27,7 @@ public sealed partial class Shop : Behaviour
     private TimeSpan _timeLeft;
     private long shownSecond = long.MinValue;
 
-    public RectTransform? ContentConteiner { get => _contentConteiner; set => _contentConteiner = value; }
+    public RectTransform? ContentContainer { get => _contentConteiner; set => _contentConteiner = value; }
     public Prefab? ItemPrefab { get => _itemPrefab; set => _itemPrefab = value; }
     public Inventory? Inventory { get => _inventory; set => _inventory = value; }
     public Text? TimeText { get => _timeText; set => _timeText = value; }

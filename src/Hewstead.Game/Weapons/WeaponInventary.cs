@@ -22,10 +22,10 @@ public sealed class WeaponInventary : Behaviour
 
     public IWeaponHolder? Player { get => _player; set => _player = value; }
     public Text? SizeText { get => _sizeText; set => _sizeText = value; }
-    public RectTransform? ContentConteiner { get => _contentConteiner; set => _contentConteiner = value; }
+    public RectTransform? ContentContainer { get => _contentConteiner; set => _contentConteiner = value; }
     public Prefab? ItemPrefab { get => _itemPrefab; set => _itemPrefab = value; }
     public Inventory? Inventory { get => _inventory; set => _inventory = value; }
-    public WeaponInventoryItem? EquipedWeapon { get => _equipedWeapon; set => _equipedWeapon = value; }
+    public WeaponInventoryItem? EquippedWeapon { get => _equipedWeapon; set => _equipedWeapon = value; }
     /// <summary>Optional: a bar filled by count / capacity beside the fill text.</summary>
     public Image? FillBar { get; set; }
     /// <summary>Optional: the unequip control, usable only while the hero holds a weapon.</summary>

@@ -13,7 +13,7 @@ public class HeroModelTests
     {
         var rig = new GameTestRig(scene => scene.Add(HeroModel.Build()));
         var hero = rig.Scene.Find(HeroModel.RootName)!;
-        var container = rig.Scene.Find("WeaponConteiner")!;
+        var container = rig.Scene.Find(HeroModel.WeaponContainerName)!;
         var chain = new List<string>();
         for (var t = container.Transform.Parent; t is not null; t = t.Parent) chain.Add(t.GameObject.Name);
         Assert.Equal(["HandR", "ForearmRight", "ArmRight", "Torso", "Hips", "HeroModel"], chain);

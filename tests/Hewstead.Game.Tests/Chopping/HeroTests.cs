@@ -109,13 +109,13 @@ public class HeroTests
         hero.ShowWeapon(inventory.GetNewWeapon(0, 2, ItemTypes.Green));
         hero.HideWeapon();
         Assert.False(rig.Store.HasKey(Hero.SaveKey));
-        Assert.False(hero.WeaponConteiner!.ActiveSelf);
+        Assert.False(hero.WeaponContainer!.ActiveSelf);
         var weapon = inventory.GetNewWeapon(2, 4, ItemTypes.Red);
         hero.ShowWeapon(weapon);
         rig.Host.Step();
         Assert.Equal(weapon.WeaponToString(), rig.Store.GetString(Hero.SaveKey));
-        Assert.True(hero.WeaponConteiner.ActiveSelf);
-        Assert.Single(hero.WeaponConteiner.Transform.Children); // the earlier model went at the end of the frame
+        Assert.True(hero.WeaponContainer.ActiveSelf);
+        Assert.Single(hero.WeaponContainer.Transform.Children); // the earlier model went at the end of the frame
         Assert.Equal(2, models);
 
         var again = new ChopRig(store: rig.Store);

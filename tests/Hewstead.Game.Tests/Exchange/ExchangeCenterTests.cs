@@ -29,7 +29,7 @@ public class ExchangeCenterTests
         rig.Center.AddToBank(Map((CurrencyType.Coal, 1)));
         Assert.Equal("2:5,1:4", rig.Store.GetString(ExchangeCenter.BankKey));
         Assert.Equal("<sprite=2>5 <sprite=1>4 ", rig.Center.BankText!.Value);
-        var content = rig.Center.ContentConteiner!;
+        var content = rig.Center.ContentContainer!;
         Assert.Equal(ExchangeCenter.BankLineName, content.GetChild(content.ChildCount - 1).GameObject.Name);
     }
 

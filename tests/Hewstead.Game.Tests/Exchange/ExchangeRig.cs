@@ -40,7 +40,7 @@ internal sealed class ExchangeRig
     public ExchangeCenter Center => rig.Scene.FindObjectOfType<ExchangeCenter>(includeInactive: true)!;
 
     /// <summary>The live lines, in order (lines destroyed by the last redraw are gone at the frame's end).</summary>
-    public List<ExchangeLine> Lines => Center.ContentConteiner!.GameObject.GetComponentsInChildren<ExchangeLine>().Where(l => !l.IsDestroyed).ToList();
+    public List<ExchangeLine> Lines => Center.ContentContainer!.GameObject.GetComponentsInChildren<ExchangeLine>().Where(l => !l.IsDestroyed).ToList();
 
     public TimeSpan Now => TimeSpan.FromTicks(Clock.NowTicks);
 

@@ -46,7 +46,7 @@ public class ForgeTests
     {
         var rig = new BaseRig();
         Assert.Equal([0, 2], rig.Forges.Select(f => f._level).Order());
-        Assert.All(rig.Forges, f => Assert.Equal(ForgeItem.EquipedName, f._equipedWeapon!.GameObject.Name));
+        Assert.All(rig.Forges, f => Assert.Equal(ForgeItem.EquippedName, f._equipedWeapon!.GameObject.Name));
     }
 
     private static (BaseRig Rig, ForgeScreen Forge, ForgeItem Tile) Open(string weapons, string wallet, int level = 0, string? held = null)
@@ -56,7 +56,7 @@ public class ForgeTests
         var rig = new BaseRig(stored: [.. stored]);
         var forge = rig.Forges.First(f => f._level == level);
         rig.Open(forge);
-        var tile = forge.ContentConteiner!.GameObject.GetComponentsInChildren<ForgeItem>().FirstOrDefault() ?? forge._equipedWeapon!;
+        var tile = forge.ContentContainer!.GameObject.GetComponentsInChildren<ForgeItem>().FirstOrDefault() ?? forge._equipedWeapon!;
         return (rig, forge, tile);
     }
 
@@ -111,7 +111,7 @@ public class ForgeTests
         Assert.Equal(70, rig.Wallet.GetCurrency(CurrencyType.RedCriatal));
         rig.Host.StepSeconds(0.4);
         Assert.True(tile.IsDestroyed);
-        Assert.Single(forge.ContentConteiner!.GameObject.GetComponentsInChildren<ForgeItem>());
+        Assert.Single(forge.ContentContainer!.GameObject.GetComponentsInChildren<ForgeItem>());
     }
 
     [Fact]

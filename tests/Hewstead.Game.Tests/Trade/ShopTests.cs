@@ -16,7 +16,7 @@ public class ShopTests
     private static string Offer(Shop shop) => string.Join(" ", shop.Items.Select(w => $"{w.GetType()}{w.Level}:{w.Template.AssetName}"));
 
     private static List<ShopItem> Views(BaseRig rig) =>
-        rig.Shop.ContentConteiner!.GameObject.GetComponentsInChildren<ShopItem>().Where(v => !v.IsDestroyed).ToList();
+        rig.Shop.ContentContainer!.GameObject.GetComponentsInChildren<ShopItem>().Where(v => !v.IsDestroyed).ToList();
 
     private static void Reopen(BaseRig rig)
     {

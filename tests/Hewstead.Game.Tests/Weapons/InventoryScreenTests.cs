@@ -11,7 +11,7 @@ public class InventoryScreenTests
     private const string Two = "[Hatchet|0|1|0:2|1|][Axe|2|12|0:8,1:1|3|]";
 
     private static List<WeaponInventoryItem> Tiles(BaseRig rig) =>
-        rig.InventoryScreen.ContentConteiner!.GameObject.GetComponentsInChildren<WeaponInventoryItem>().Where(t => !t.IsDestroyed).ToList();
+        rig.InventoryScreen.ContentContainer!.GameObject.GetComponentsInChildren<WeaponInventoryItem>().Where(t => !t.IsDestroyed).ToList();
 
     private static Button ButtonOf(WeaponInventoryItem tile, string name) => BaseRig.Child<Button>(tile, name);
 
@@ -27,7 +27,7 @@ public class InventoryScreenTests
         Assert.Equal("<sprite=0> 8\n<sprite=1> 1\n", tiles[1].Powers!.Value);
         Assert.Equal("2/10", rig.InventoryScreen.SizeText!.Value);
         Assert.Equal(0.2f, rig.InventoryScreen.FillBar!.FillAmount, 3);
-        Assert.False(rig.InventoryScreen.EquipedWeapon!.GameObject.ActiveSelf);
+        Assert.False(rig.InventoryScreen.EquippedWeapon!.GameObject.ActiveSelf);
         Assert.False(rig.InventoryScreen.UnequipButton!.Interactable);
         Assert.False(rig.Screens.Joystick!.ActiveSelf);
     }
@@ -56,14 +56,14 @@ public class InventoryScreenTests
     {
         var rig = new BaseRig(stored: [(Inventory.WeaponsKey, Two), (Hero.SaveKey, "Pick|1|6|0:5|1|")]);
         rig.Open(rig.InventoryScreen);
-        Assert.True(rig.InventoryScreen.EquipedWeapon!.GameObject.ActiveSelf);
+        Assert.True(rig.InventoryScreen.EquippedWeapon!.GameObject.ActiveSelf);
         rig.Click(ButtonOf(Tiles(rig)[1], "EquipButton"));
 
         Assert.Equal("Axe|2|12|0:8,1:1|3|", rig.Store.GetString(Hero.SaveKey));
         Assert.Equal("[Pick|1|6|0:5|1|][Hatchet|0|1|0:2|1|]", rig.Store.GetString(Inventory.WeaponsKey));
         Assert.Equal(["Miner's Pick", "Hatchet"], Tiles(rig).Select(t => t.NameText!.Value));
-        Assert.Equal("Woodsman's Axe +2", rig.InventoryScreen.EquipedWeapon.NameText!.Value);
-        Assert.Same(rig.Hero.GetWeapon(), rig.InventoryScreen.EquipedWeapon.Weapon);
+        Assert.Equal("Woodsman's Axe +2", rig.InventoryScreen.EquippedWeapon.NameText!.Value);
+        Assert.Same(rig.Hero.GetWeapon(), rig.InventoryScreen.EquippedWeapon.Weapon);
     }
 
     [Fact]
@@ -89,9 +89,9 @@ public class InventoryScreenTests
         string three = "[Hatchet|0|1|0:2|1|][Hatchet|0|1|0:2|1|][Hatchet|0|1|0:2|1|]";
         var rig = new BaseRig(stored: (Inventory.WeaponsKey, three));
         rig.Open(rig.InventoryScreen);
-        var grid = rig.InventoryScreen.ContentConteiner!.GameObject.GetComponent<GridLayout>()!;
+        var grid = rig.InventoryScreen.ContentContainer!.GameObject.GetComponent<GridLayout>()!;
         Assert.Equal(2, grid.Columns);
-        Assert.Equal(grid.PaddingTop + 2 * (grid.CellSize.Y + grid.Spacing.Y), rig.InventoryScreen.ContentConteiner.Height);
+        Assert.Equal(grid.PaddingTop + 2 * (grid.CellSize.Y + grid.Spacing.Y), rig.InventoryScreen.ContentContainer.Height);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class InventoryScreenTests
         var rig = new BaseRig(stored: (Inventory.WeaponsKey, forty));
         rig.Open(rig.InventoryScreen);
         var list = rig.Inventory.WeaponItems;
-        var view = rig.InventoryScreen.ContentConteiner!.GameObject.GetComponentInParent<ScrollView>()!;
+        var view = rig.InventoryScreen.ContentContainer!.GameObject.GetComponentInParent<ScrollView>()!;
         void InListOrder()
         {
             var tiles = Tiles(rig).Where(t => !t.IsLeaving).ToList();
