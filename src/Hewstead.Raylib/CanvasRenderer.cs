@@ -115,8 +115,10 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
         if (!inside && !keepInWindow) return null;
         float widest = 0, line = 0;
         int count = 1;
-        foreach (var r in runs)
+        // Indexed: a foreach over the interface would box an enumerator for every label every frame.
+        for (int i = 0; i < runs.Count; i++)
         {
+            var r = runs[i];
             if (r.Kind == RichRunKind.LineBreak) { widest = MathF.Max(widest, line); line = 0; count++; }
             else line += RunWidth(fonts.Font, r, size);
         }
