@@ -23,6 +23,7 @@ public static class BuildingSetup
     public const string LoaderName = "Buildings";
     /// <summary>The pad lies this far in front of its site (toward −z, the camera and the spawn).</summary>
     public const float PadOffset = 3f, PadSize = 2.2f;
+    private const string SiteColour = "FFB74D", BoardColour = "AED581";
 
     /// <summary>What each base level adds, shown in the upgrade window (entry 0: level 1).</summary>
     public static readonly IReadOnlyList<string> LevelBrings =
@@ -38,7 +39,8 @@ public static class BuildingSetup
         var scene = context.Scene;
         var data = context.Content.Buildings;
         var loader = scene.Create(LoaderName);
-        var sites = data.Sites.Select(site => BuildSite(scene, loader.Transform, site)).ToList();
+        var buildIcon = PlaceIcons.For("build", ColorUtil.FromHex(SiteColour));
+        var sites = data.Sites.Select(site => BuildSite(scene, loader.Transform, site, buildIcon)).ToList();
         var window = UpgradeScreenBuilder.Build(scene, context, host, data, LevelBrings);
         Board(scene, host, window, data.UpgradeBoard);
         loader.AddComponent<LoadBuildings>();
@@ -64,7 +66,7 @@ public static class BuildingSetup
         return new Parts(loader.GetComponent<LoadBuildings>()!, sites, window);
     }
 
-    private static Site BuildSite(Scene scene, Transform loader, BuildingsData.Site data)
+    private static Site BuildSite(Scene scene, Transform loader, BuildingsData.Site data, Hewstead.Engine.UI.Sprite icon)
     {
         var model = data.Kind switch
         {
@@ -105,8 +107,10 @@ public static class BuildingSetup
             b.Size = new Vector3(PadSize, 2, PadSize);
         });
         zone.AddComponent<BuildingTriger>();
-        var pad = scene.Add(PropArt.ZonePad(PadSize / 2, ColorUtil.FromHex("FFB74D")), zone.Transform);
+        var pad = scene.Add(PropArt.ZonePad(PadSize / 2, ColorUtil.FromHex(SiteColour)), zone.Transform);
         pad.Transform.LocalPosition = new Vector3(0, 0.01f, 0);
+        // A pin over the pad, as over the other places, so a newcomer finds where to stand.
+        var badge = PlaceBadge.Build(scene, zone.Transform, icon, new Vector3(0, 4.6f, 1.6f)).GameObject;
 
         var site = obj.AddComponent<Site>(b =>
         {
@@ -116,7 +120,7 @@ public static class BuildingSetup
             b.BuildSmoke = burst;
             b.Ghost = ghost;
             b.Model = model.Root;
-            b.DestroyAfterBuild = [scaffold, pad];
+            b.DestroyAfterBuild = [scaffold, pad, badge];
         });
         if (data.Level > 0) obj.SetActive(false);
         return site;
@@ -192,8 +196,9 @@ public static class BuildingSetup
             s.Host = host;
             s.Screen = window.GameObject;
             s.Show = window.Show;
+            s.Icon = PlaceIcons.For("upgrade", ColorUtil.FromHex(BoardColour));
         });
-        var pad = scene.Add(PropArt.ZonePad(PadSize / 2, ColorUtil.FromHex("AED581")), zone.Transform);
+        var pad = scene.Add(PropArt.ZonePad(PadSize / 2, ColorUtil.FromHex(BoardColour)), zone.Transform);
         pad.Transform.LocalPosition = new Vector3(0, 0.01f, 0);
         var post = scene.Add(PropArt.SignPost(), zone.Transform);
         post.Transform.LocalPosition = new Vector3(-PadSize / 2 - 0.6f, 0, 0.2f);

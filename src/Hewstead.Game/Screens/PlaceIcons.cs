@@ -22,6 +22,8 @@ public static class PlaceIcons
         "store" => Pin("place-store", colour, Log),
         "exchange" => Pin("place-exchange", colour, Swap),
         "pier" => Pin("place-pier", colour, Boat),
+        "upgrade" => Pin("place-upgrade", colour, ArrowUp),
+        "build" => Pin("place-build", colour, Hammer),
         _ => Pin("place-" + kind, colour, Arrow),
     };
 
@@ -89,5 +91,19 @@ public static class PlaceIcons
     {
         c.Polygon([new(54, 24), new(74, 24), new(74, 52), new(54, 52)], Ink);
         c.Polygon([new(40, 50), new(88, 50), new(64, 80)], Ink);
+    }
+
+    /// <summary>An arrow pointing up: the base goes up a level.</summary>
+    private static void ArrowUp(Canvas2D c)
+    {
+        c.Polygon([new(64, 24), new(90, 52), new(38, 52)], Ink);
+        c.Polygon([new(54, 50), new(74, 50), new(74, 82), new(54, 82)], Ink);
+    }
+
+    /// <summary>A hammer: something is being built here.</summary>
+    private static void Hammer(Canvas2D c)
+    {
+        c.Polygon([new(38, 80), new(46, 87), new(76, 50), new(68, 43)], ColorUtil.FromHex("8D6E63"));
+        c.Polygon([new(58, 24), new(92, 46), new(84, 58), new(50, 36)], Ink);
     }
 }
