@@ -167,7 +167,8 @@ internal sealed class SceneRenderer : IDisposable
             float distance = Vector3.Dot(p - eye, camera.Transform.Forward);
             if (distance <= camera.Near || distance > label.MaxDistance) continue;
             if (WorldToScreen(p, screenHeight) is not { } pixel) continue;
-            canvas.DrawLabel(label.Runs, new Vector2(pixel.X, screenHeight - pixel.Y), label.Size * focal / distance, label.Color, label.Outline, icons, label.KeepInWindow);
+            float size = label.ScreenSize > 0 ? label.ScreenSize * screenHeight : label.Size * focal / distance;
+            canvas.DrawLabel(label.Runs, new Vector2(pixel.X, screenHeight - pixel.Y), size, label.Color, label.Outline, icons, label.KeepInWindow);
         }
     }
 

@@ -34,6 +34,11 @@ public sealed class WorldText : Behaviour
     /// edge is moved in so it shows whole.
     /// </summary>
     public bool KeepInWindow { get; set; }
+    /// <summary>
+    /// When above zero, the line's height as a share of the window's height whatever the distance (a map
+    /// pin); else <see cref="Size"/> in world units, shrinking with distance.
+    /// </summary>
+    public float ScreenSize { get; set; }
     /// <summary>Beyond this distance from the camera the text is not drawn.</summary>
     public float MaxDistance { get; set; } = 40f;
 

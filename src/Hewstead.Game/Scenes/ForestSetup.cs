@@ -158,6 +158,7 @@ public static class ForestSetup
     private static Prefab WorldTreePrefab(ForestArt art, TreeKind kind, int variation) => new("WorldTree", () =>
     {
         var root = TreeArt.WorldTree(kind, variation);
+        BlobShadow.Under(root, 1.7f);
         root.AddComponent<CapsuleCollider>(c =>
         {
             c.Radius = TreeZoneRadius;
@@ -184,6 +185,7 @@ public static class ForestSetup
             });
             // A wide root under the trunk; scaled to half when the tree is done, it is the stump left behind.
             TreeArt.Stump(TrunkRadius * 2).Transform.SetParent(root.Transform, keepWorld: false);
+            BlobShadow.Under(root, 1.3f);
 
             var trunk = new GameObject("Trunk") { Tag = Blade.TreeTag };
             trunk.Transform.SetParent(root.Transform, keepWorld: false);

@@ -37,17 +37,18 @@ public static class GameScene
     internal static void Sky(Scene scene)
     {
         var sun = scene.Create("Sun");
-        sun.AddComponent<Light>();
-        sun.Transform.LookAt(new Vector3(0.55f, -1f, 0.35f));
+        sun.AddComponent<Light>(Daylight.Apply);
+        sun.Transform.LookAt(Daylight.SunDirection);
     }
 
     private static void Island(Scene scene)
     {
-        var water = new Material("Water", Palette.Water) { Emission = 0.05f };
+        var water = new Material("Water", Palette.Water);
         var sand = new Material("Sand", Palette.Sand);
         var grass = new Material("Grass", Palette.Grass);
         Props.Mesh(scene, "Water", MeshBuilder.Plane(400, 400), new Vector3(0, -0.35f, 0), null, water);
         Props.Mesh(scene, "Sand", MeshBuilder.Box(new Vector3(58, 0.6f, 68)), new Vector3(0, -0.32f, 0), null, sand);
+        scene.Add(Shoreline.Build(new Vector2(58, 68), -0.35f));
         var ground = Props.Mesh(scene, "Ground", MeshBuilder.Box(new Vector3(50, 0.6f, 60)), new Vector3(0, -0.3f, 0), null, grass);
         ground.AddComponent<BoxCollider>(b => b.Size = new Vector3(50, 0.6f, 60));
         // Invisible walls along the grass edge keep the hero on the island.
@@ -64,6 +65,7 @@ public static class GameScene
         {
             var rock = Props.Mesh(scene, "Rock", MeshBuilder.Sphere(size, 7, 5), at + new Vector3(0, size * 0.45f, 0), null, stone);
             rock.Transform.LocalScale = new Vector3(1.3f, 0.8f, 1f);
+            BlobShadow.Under(rock, size * 1.2f, -size * 0.45f / 0.8f + BlobShadow.Height);
         }
     }
 

@@ -36,6 +36,7 @@ public static class HeroSetup
         // A little larger than life, so the hero reads from the walking camera; still shorter than the
         // lowest branch and within its capsule's reach.
         model.Transform.LocalScale = new Vector3(ModelScale);
+        BlobShadow.Under(obj, 0.6f, BlobShadow.Height - 0.05f);
         var container = FindChild(model.Transform, HeroModel.WeaponContainerName)
             ?? throw new InvalidDataException($"The hero model has no \"{HeroModel.WeaponContainerName}\" under its hand.");
         var steps = obj.AddComponent<AudioSource>(a =>

@@ -36,8 +36,7 @@ public static class ScreensSetup
         }
         var shop = ShopScreenBuilder.Build(scene, context, host, icons, ScreenIcons.ClockIcon(), data.Shop.Title);
         Zone(scene, host, shop.GameObject, "shop", data.Shop.Title, data.Shop.X, data.Shop.Z, data.ZoneSize);
-        var woodIcon = scene.Runtime.Ui.IconSheet.Count > 0 ? scene.Runtime.Ui.IconSheet[(int)CurrencyType.Wood] : CurrencyIcons.Build()[0];
-        var store = StoreScreenBuilder.Build(scene, context, host, icons, woodIcon, wood, data.Store);
+        var store = StoreScreenBuilder.Build(scene, context, host, icons, ScreenIcons.LogsIcon(), wood, data.Store);
         Zone(scene, host, store.GameObject, "store", data.Store.Title, data.Store.X, data.Store.Z, data.ZoneSize);
 
         BagButton(scene, context.Canvas, host, inventory.GameObject, bagIcon);

@@ -53,10 +53,10 @@ public static class ForgeScreenBuilder
         root.RectTransform.Place(Vector2.Zero, Cell);
         var background = ScreenKit.TileCard(root);
         var icon = ScreenKit.IconWell(root, 16, 24, 130);
+        ScreenKit.RarityName(root, 29, 134);
         var title = ScreenKit.Label(root, "Name", "", 34, TextAlign.Left);
         title.Rect.Box(162, 10, 250, 48);
-        var powers = ScreenKit.Label(root, "Powers", "", 30, TextAlign.TopLeft);
-        powers.Rect.Box(162, 62, 160, 108);
+        var powers = ScreenKit.Powers(root, 162, 58, 160, 112, 30);
 
         var chanceWell = ScreenKit.Child(root, "Chances");
         chanceWell.RectTransform.Box(326, 34, 104, 112);

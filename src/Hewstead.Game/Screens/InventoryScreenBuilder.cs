@@ -66,8 +66,8 @@ public static class InventoryScreenBuilder
         var name = ScreenKit.Label(root, "Name", "", 32, TextAlign.Left);
         name.Rect.Box(16, 10, Cell.X - 32, 46);
         var icon = ScreenKit.IconWell(root, 14, 62, 120);
-        var powers = ScreenKit.Label(root, "Powers", "", 32, TextAlign.TopLeft);
-        powers.Rect.Box(148, 70, Cell.X - 160, 120);
+        ScreenKit.RarityName(root, 22, 164);
+        var powers = ScreenKit.Powers(root, 148, 60, Cell.X - 160, 130, 32);
 
         var sell = ScreenKit.Button(root, "SellButton", "", ScreenKit.Sell, 28);
         sell.GameObject.RectTransform.Box(14, 234, 124, 68);
@@ -99,10 +99,10 @@ public static class InventoryScreenBuilder
         root.RectTransform.Stretch();
         var background = ScreenKit.TileCard(root);
         var icon = ScreenKit.IconWell(root, 16, 20, 130);
+        ScreenKit.RarityName(root, 29, 130);
         var name = ScreenKit.Label(root, "Name", "", 36, TextAlign.Left);
         name.Rect.Box(164, 14, 250, 50);
-        var powers = ScreenKit.Label(root, "Powers", "", 32, TextAlign.TopLeft);
-        powers.Rect.Box(164, 66, 240, 100);
+        var powers = ScreenKit.Powers(root, 164, 60, 240, 106, 32);
         unequip = ScreenKit.Button(root, "UnequipButton", "Unequip", ScreenKit.Calm, 32);
         unequip.GameObject.RectTransform.Box(420, 50, 176, 72);
         var item = root.AddComponent<WeaponInventoryItem>();

@@ -5,7 +5,7 @@ using Hewstead.Game.Art;
 
 namespace Hewstead.Game.Screens;
 
-/// <summary>The small pictures the screens' chrome uses: the bag of the inventory button and the shop's clock.</summary>
+/// <summary>The small pictures the screens' chrome uses: the bag of the inventory button, the shop's clock, the stand's logs.</summary>
 public static class ScreenIcons
 {
     /// <summary>A cloth bag for the inventory button.</summary>
@@ -29,5 +29,25 @@ public static class ScreenIcons
         c.Polygon([new(30, 14), new(34, 14), new(34, 33), new(30, 33)], ColorUtil.FromHex("37474F"));
         c.Polygon([new(31, 30), new(46, 38), new(44, 42), new(30, 34)], ColorUtil.FromHex("37474F"));
         return c.ToSprite("clock");
+    }
+
+    /// <summary>
+    /// Three felled logs lying stacked, seen from the side: the store stand's own counter, which fills from
+    /// the trees the hero fells and is told apart from the wallet's Wood (a log's round end).
+    /// </summary>
+    public static Sprite LogsIcon()
+    {
+        var c = new Canvas2D(96, 96);
+        var bark = ColorUtil.FromHex("6D4C41");
+        var barkLight = ColorUtil.FromHex("8D6E63");
+        foreach (var (x, y) in new[] { (8f, 52f), (30f, 52f), (19f, 26f) })
+        {
+            c.RoundedRect(new(x, y), new(x + 58, y + 22), 11, bark);
+            c.RoundedRect(new(x + 4, y + 4), new(x + 50, y + 9), 3, barkLight);
+            c.Circle(new(x + 58, y + 11), 11, ColorUtil.FromHex("5D4037"));
+            c.Circle(new(x + 58, y + 11), 8.5f, Palette.EndGrain);
+            c.Ring(new(x + 58, y + 11), 4.5f, 1.6f, ColorUtil.FromHex("B08850"));
+        }
+        return c.ToSprite("logs");
     }
 }

@@ -71,6 +71,26 @@ public static class ScreenKit
         return text;
     }
 
+    /// <summary>A weapon's power lines in a box, under a small caption saying the amounts are paid on every chop.</summary>
+    public static Text Powers(GameObject root, float x, float y, float width, float height, float size)
+    {
+        var caption = Label(root, "PerChop", "per chop:", 22, TextAlign.Left, Caption, outline: false);
+        caption.Rect.Box(x, y - 6, width, 28);
+        var powers = Label(root, "Powers", "", size, TextAlign.TopLeft);
+        powers.Rect.Box(x, y + 22, width, height - 22);
+        return powers;
+    }
+
+    /// <summary>A small pill at (<paramref name="x"/>, <paramref name="y"/>) where <see cref="Weapons.WeaponTile"/> names the rarity in its colour.</summary>
+    public static void RarityName(GameObject root, float x, float y, float width = 104)
+    {
+        var pill = Child(root, Weapons.WeaponTile.RarityName);
+        pill.RectTransform.Box(x, y, width, 32);
+        Panel(pill, new Vector4(0, 0, 0, 0.55f), 16, blocks: false);
+        var text = Label(pill, "Text", "", 22, TextAlign.Center);
+        text.Rect.Stretch(6, 2, 6, 2);
+    }
+
     /// <summary>A round dark well with an icon image inside it.</summary>
     public static Image IconWell(GameObject parent, float x, float y, float size)
     {

@@ -49,8 +49,8 @@ public static class ShopScreenBuilder
         var name = ScreenKit.Label(root, "Name", "", 32, TextAlign.Left);
         name.Rect.Box(16, 10, Cell.X - 32, 46);
         var icon = ScreenKit.IconWell(root, 14, 62, 130);
-        var powers = ScreenKit.Label(root, "Powers", "", 32, TextAlign.TopLeft);
-        powers.Rect.Box(156, 74, Cell.X - 168, 120);
+        ScreenKit.RarityName(root, 27, 172);
+        var powers = ScreenKit.Powers(root, 156, 62, Cell.X - 168, 132, 32);
 
         var buy = ScreenKit.Button(root, "BuyButton", "", ScreenKit.Go, 32, out var price);
         buy.GameObject.RectTransform.Box(14, 208, Cell.X - 28, 72);

@@ -11,12 +11,12 @@ using Hewstead.Game.Content;
 namespace Hewstead.Game.Screens;
 
 /// <summary>
-/// The store stand's screen: the wood counter (chopped wood, apart from the wallet) and the one template
+/// The store stand's screen: the wood counter (felled logs, apart from the wallet's Wood, with an icon of its own) and the one template
 /// on offer, with its icon, name and "Buy" price; a sold-out stamp once the list is through.
 /// </summary>
 public static class StoreScreenBuilder
 {
-    public static Store Build(Scene scene, BaseContext context, ScreenHost host, WeaponIcons icons, Sprite woodIcon, WoodHolder wood, ScreensData.StorePlace data)
+    public static Store Build(Scene scene, BaseContext context, ScreenHost host, WeaponIcons icons, Sprite logsIcon, WoodHolder wood, ScreensData.StorePlace data)
     {
         var parts = ScreenCard.Build(scene, context.Canvas, "StoreScreen", data.Title, host);
         var body = parts.Body;
@@ -24,11 +24,11 @@ public static class StoreScreenBuilder
         var stock = ScreenKit.Child(body, "WoodStock");
         stock.RectTransform.Row(0, 84, 70, 70);
         ScreenKit.Panel(stock, ScreenKit.WellColour, 42, blocks: false);
-        var caption = ScreenKit.Label(stock, "StockCaption", "Chopped wood", 30, TextAlign.Left, ScreenKit.Caption, outline: false);
+        var caption = ScreenKit.Label(stock, "StockCaption", "Felled logs", 30, TextAlign.Left, ScreenKit.Caption, outline: false);
         caption.Rect.Box(30, 0, 230, 84);
         var log = ScreenKit.Child(stock, "WoodIcon");
         log.RectTransform.Box(284, 14, 56, 56);
-        log.AddComponent<Image>(i => { i.Sprite = woodIcon; i.RaycastTarget = false; });
+        log.AddComponent<Image>(i => { i.Sprite = logsIcon; i.RaycastTarget = false; });
         var counter = ScreenKit.Label(stock, "WoodText", "x0", 46, TextAlign.Left, Palette.Accent);
         counter.Rect.Box(348, 0, 110, 84);
         wood.Text = counter;
@@ -52,7 +52,7 @@ public static class StoreScreenBuilder
         price.Rect.Stretch(16, 6, 70, 6);
         var buyLog = ScreenKit.Child(buy.GameObject, "WoodIcon");
         buyLog.RectTransform.Box(226, 24, 52, 52);
-        buyLog.AddComponent<Image>(i => { i.Sprite = woodIcon; i.RaycastTarget = false; });
+        buyLog.AddComponent<Image>(i => { i.Sprite = logsIcon; i.RaycastTarget = false; });
         var soldOut = ScreenKit.Child(offer, "SoldOut");
         soldOut.RectTransform.Stretch(40, 180, 40, 240);
         ScreenKit.Panel(soldOut, ScreenKit.Close with { W = 0.92f }, 24, blocks: false);
@@ -60,8 +60,8 @@ public static class StoreScreenBuilder
         soldOut.Transform.LocalEulerAngles = new Vector3(0, 0, 8);
         soldOut.SetActive(false);
 
-        var hint = ScreenKit.Label(body, "Hint", "Chop trees to fill your wood stock", 28, TextAlign.Center, ScreenKit.Caption, outline: false);
-        hint.Rect.Row(740, 50);
+        var hint = ScreenKit.Label(body, "Hint", "Logs come from every tree you fell to a stump.\nThe stand takes only these, not your wallet's Wood.", 26, TextAlign.Center, ScreenKit.Caption, outline: false);
+        hint.Rect.Row(730, 80);
 
         var store = parts.Root.AddComponent<Store>();
         store.Button = buy;
