@@ -12,6 +12,9 @@ namespace Hewstead.Engine.Services;
 /// the game cannot interleave its writes with ours and finds the file busy instead. Checkpoints run on a
 /// thread of their own (<see cref="WalCheckpointer"/>); everything else here is game-thread only.
 /// </remarks>
+/// <summary>A row that does not read: its row id, its key as text, its stored kind and value as SQL literals, and why.</summary>
+internal sealed record UnreadableRow(long RowId, string Key, string Stored, string Problem);
+
 internal sealed class SaveFile : IDisposable
 {
     private const long IntKind = 0, FloatKind = 1, TextKind = 2;
@@ -149,25 +152,39 @@ internal sealed class SaveFile : IDisposable
         return true;
     }
 
-    /// <summary>Reads every row; a row that does not hold a value of its kind is left out and described in <paramref name="skipped"/>.</summary>
-    public Dictionary<string, object> ReadAll(List<string> skipped)
+    /// <summary>
+    /// Reads every row; a row that does not hold a value of its kind is left out and described, with its
+    /// exact stored value, in <paramref name="unreadable"/>.
+    /// </summary>
+    public Dictionary<string, object> ReadAll(List<UnreadableRow> unreadable)
     {
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
         using var select = connection.CreateCommand();
-        select.CommandText = "SELECT key, typeof(key), kind, typeof(kind), value, typeof(value) FROM kv";
+        select.CommandText = "SELECT key, typeof(key), kind, typeof(kind), value, typeof(value), rowid, CAST(key AS TEXT), quote(kind), quote(value) FROM kv";
         using var row = select.ExecuteReader();
         while (row.Read())
         {
-            if (row.GetString(1) != "text")
+            string problem;
+            if (row.GetString(1) != "text") problem = $"its key is {row.GetString(1)}, not text";
+            else if (ReadValue(row, out problem) is { } value)
             {
-                skipped.Add($"a row whose key is {row.GetString(1)}, not text");
+                values[row.GetString(0)] = value;
                 continue;
             }
-            string key = row.GetString(0);
-            if (ReadValue(row, out string problem) is { } value) values[key] = value;
-            else skipped.Add($"\"{key}\" ({problem})");
+            string key = row.IsDBNull(7) ? "" : row.GetString(7);
+            unreadable.Add(new UnreadableRow(row.GetInt64(6), key, $"kind {row.GetString(8)}, value {row.GetString(9)}", problem));
         }
         return values;
+    }
+
+    /// <summary>Removes one row by its row id (used for a row that could not be read once it is kept aside).</summary>
+    public void DeleteRow(long rowId)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "DELETE FROM kv WHERE rowid = $rowid";
+        command.Parameters.AddWithValue("$rowid", rowId);
+        command.ExecuteNonQuery();
+        checkpoints.Wrote();
     }
 
     private static object? ReadValue(SqliteDataReader row, out string problem)

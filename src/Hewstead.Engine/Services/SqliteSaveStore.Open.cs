@@ -21,7 +21,7 @@ public sealed partial class SqliteSaveStore
     /// <c>PATH.damaged-N</c>, kept for the player, and a new save is started at the path;
     /// a file that cannot be used (held by another running copy of the game, no permission, an unwritable
     /// folder) is left as it is and the store keeps this session's values in memory only.
-    /// Rows that do not hold a value of their kind are skipped and logged by key.
+    /// Rows that do not hold a value of their kind are kept aside under a backup key and logged by key.
     /// </summary>
     public static SqliteSaveStore Open(string path, ILog log)
     {
@@ -64,10 +64,11 @@ public sealed partial class SqliteSaveStore
         try
         {
             file = SaveFile.Open(path);
-            var skipped = new List<string>();
-            var values = file.ReadAll(skipped);
-            foreach (var row in skipped) log.Warn($"save: skipped {row}");
-            return (new SqliteSaveStore(file, values, log), null, null);
+            var unreadable = new List<UnreadableRow>();
+            var values = file.ReadAll(unreadable);
+            var store = new SqliteSaveStore(file, values, log);
+            store.KeepAside(unreadable);
+            return (store, null, null);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {

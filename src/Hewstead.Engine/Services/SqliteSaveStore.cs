@@ -31,9 +31,9 @@ public sealed partial class SqliteSaveStore : ISaveStore, IDisposable
     public SaveTrouble Trouble { get; private init; }
 
     public bool HasKey(string key) => Values.ContainsKey(key);
-    public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0f) => Values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
-    public string GetString(string key, string defaultValue = "") => Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Read(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f) => Read(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => Read(key, defaultValue);
 
     public void SetInt(string key, int value) => Set(key, value);
     public void SetFloat(string key, float value) => Set(key, value);

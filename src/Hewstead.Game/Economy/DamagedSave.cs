@@ -1,4 +1,3 @@
-using System.Globalization;
 using Hewstead.Engine.Services;
 
 namespace Hewstead.Game.Economy;
@@ -16,9 +15,7 @@ public static class DamagedSave
     /// <returns>The backup key used.</returns>
     public static string Keep(ISaveStore store, ILog log, string key, string text, string problem)
     {
-        string backup = key + ".damaged";
-        for (int n = 2; store.HasKey(backup); n++)
-            backup = string.Create(CultureInfo.InvariantCulture, $"{key}.damaged.{n}");
+        string backup = SaveBackups.FreeKey(store, key);
         store.SetString(backup, text);
         log.Warn($"Saved \"{key}\" was damaged ({problem}); the readable part is kept and the original text is copied to \"{backup}\".");
         return backup;

@@ -70,6 +70,7 @@ public sealed class SqliteSaveStoreRecoveryTests : IDisposable
         { 2, 5L },            // a text row holding a number
         { 2, new byte[] { 1, 2 } },
         { 9, 1L },            // an unknown kind
+        { 2, DBNull.Value },  // a text row without a value
     };
 
     [Theory]
@@ -88,12 +89,42 @@ public sealed class SqliteSaveStoreRecoveryTests : IDisposable
             Assert.Equal("0:12", store.GetString("Wallet"));
             Assert.Equal(0, store.GetInt("BrokenKey"));
             Assert.True(log.Contains("\"BrokenKey\""), string.Join("\n", log.Lines));
-            // Writing the key again replaces the bad row.
+            // What was stored is kept, exactly, before anything can overwrite it.
+            Assert.StartsWith($"kind {kind}, value ", store.GetString("BrokenKey.damaged"));
             store.SetInt("BrokenKey", 3);
         }
         using var reopened = SqliteSaveStore.Open(folder.SavePath, log);
         Assert.Equal(3, reopened.GetInt("BrokenKey"));
+        Assert.False(reopened.HasKey("BrokenKey.damaged.2")); // kept aside once, not at every start
         Assert.Equal(["save.db", "save.db-shm", "save.db-wal"], folder.FileNames());
+    }
+
+    [Theory]
+    [InlineData("text", "int 42")]     // "Wallet" written as a number
+    [InlineData("int", "text 0:12")]
+    [InlineData("float", "int 42")]
+    public void A_value_read_as_another_kind_is_kept_aside_and_the_owner_starts_afresh(string asked, string kept)
+    {
+        using (var store = SqliteSaveStore.Open(folder.SavePath, log))
+        {
+            if (kept.StartsWith("int", StringComparison.Ordinal)) store.SetInt("Wallet", 42);
+            else store.SetString("Wallet", "0:12");
+        }
+        using (var store = SqliteSaveStore.Open(folder.SavePath, log))
+        {
+            object read = asked switch
+            {
+                "text" => store.GetString("Wallet", "none"),
+                "int" => store.GetInt("Wallet", -1),
+                _ => store.GetFloat("Wallet", -1f),
+            };
+            Assert.Equal(asked switch { "text" => "none", "int" => (object)(-1), _ => -1f }, read);
+            Assert.False(store.HasKey("Wallet"));
+            Assert.Equal(kept, store.GetString("Wallet.damaged"));
+            Assert.True(log.Contains("\"Wallet\" holds"), string.Join("\n", log.Lines));
+        }
+        using var reopened = SqliteSaveStore.Open(folder.SavePath, log);
+        Assert.Equal(kept, reopened.GetString("Wallet.damaged"));
     }
 
     [Fact]

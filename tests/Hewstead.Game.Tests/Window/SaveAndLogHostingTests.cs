@@ -18,23 +18,27 @@ public sealed partial class SaveAndLogHostingTests : IDisposable
     [Fact]
     public async Task Of_two_copies_started_at_the_same_instant_exactly_one_gets_the_save_and_the_other_tells_the_player()
     {
-        for (int round = 0; round < 3; round++)
+        int overlapped = 0;
+        for (int round = 0; round < 6 && overlapped < 2; round++)
         {
             string save = Path.Combine(folder, $"round{round}");
             var copies = new[]
             {
-                Task.Run(() => GameProcess.RunWithoutDisplay(save, "--headless", "--frames", "600")),
-                Task.Run(() => GameProcess.RunWithoutDisplay(save, "--headless", "--frames", "600")),
+                Task.Run(() => GameProcess.RunWithoutDisplay(save, "--headless", "--frames", "20000")),
+                Task.Run(() => GameProcess.RunWithoutDisplay(save, "--headless", "--frames", "20000")),
             };
             var results = await Task.WhenAll(copies);
-
-            Assert.All(results, r => Assert.Equal(0, r.ExitCode));
-            Assert.Single(results, r => r.Output.Contains("in use by another copy", StringComparison.Ordinal));
             var log = File.ReadAllText(Path.Combine(save, "hewstead.log")); // both have finished
-            Assert.Single(Regex.Matches(log, "told the player that progress will not be kept"));
-            Assert.Equal(2, Regex.Matches(log, "headless: ran 600 frames").Count);
+            Assert.All(results, r => Assert.Equal(0, r.ExitCode));
+            Assert.Equal(2, Regex.Matches(log, "headless: ran 20000 frames").Count);
             Assert.All(log.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.Matches(WholeLine(), line));
+            // On a busy machine one copy may be done before the other starts: then both had the save in turn.
+            if (log.IndexOf("headless: ran", StringComparison.Ordinal) < log.LastIndexOf("Hewstead starting", StringComparison.Ordinal)) continue;
+            overlapped++;
+            Assert.Single(results, r => r.Output.Contains("in use by another copy", StringComparison.Ordinal));
+            Assert.Single(Regex.Matches(log, "told the player that progress will not be kept"));
         }
+        Assert.Equal(2, overlapped);
     }
 
     [Theory]
