@@ -19,6 +19,8 @@ internal sealed record CommandLine
     public bool ReportFrameTimes { get; private init; }
     public bool Autoplay { get; private init; }
     public bool Developer { get; private init; }
+    /// <summary>The window's size in pixels, (540, 960) unless given.</summary>
+    public (int Width, int Height)? WindowSize { get; private init; }
     public IReadOnlyList<Hewstead.Raylib.ScriptedEvent> Script { get; private init; } = [];
 
     public const string Usage = """
@@ -30,17 +32,20 @@ internal sealed record CommandLine
           --headless           run without a window (with --frames: that many frames, else 600)
           --frames N           stop after N frames; game time then advances 1/60 s per frame
           --screenshot PATH    with --frames: write the last frame as a PNG
-          --seed N             seed the game's random stream (default: from the clock)
+          --seed N             seed the game's random stream (default: from the clock); a seeded
+                               headless run also starts its clock at a fixed moment, so it replays exactly
           --scene NAME         start in another registered scene (Island, or developer scenes)
           --frozen-blocks N    alternate N played frames with N frames drawn with the game frozen
                                (frame-time baseline of the same picture)
           --no-cull            draw every mesh, seen or not (to measure what culling saves)
           --realtime           with --frames: keep real time at 60 frames a second (for driving a real window)
           --frame-times        log frame times (median, p99, max) and allocations at exit
-          --autoplay           a bot plays: walks to the nearest tree, chops it, moves on
+          --autoplay           a bot plays with a player's inputs: fells trees, then tours every place
+                               of the base and does one thing at each; prints a summary at the end
           --open SCREEN        open a screen of the base at start: inventory, forge, shop, store, settings, exchange, upgrade or pier
           --press KEY@FRAME    tap a key at a frame (F8, F9, Escape, W, …); repeatable
           --click X,Y@FRAME    click at a window pixel (from the top-left) at a frame; repeatable
+          --size WxH           the window's size in pixels (default 540x960, at least 400x640)
           --dev                developer controls: the "+10k" button, F8 (pay a random weapon's
                                power), F9 (grant 10k of every currency)
           --help               show this text
@@ -106,6 +111,13 @@ internal sealed record CommandLine
                     if (Value() is not { } open || !Hewstead.Game.Screens.ScreenLaunch.Names.Contains(open))
                     { error = "--open needs one of " + string.Join(", ", Hewstead.Game.Screens.ScreenLaunch.Names); return result; }
                     result = result with { OpenScreen = open };
+                    break;
+                case "--size":
+                    if (Value()?.Split('x') is not [var w, var h]
+                        || !int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out int width) || width is < Hewstead.Raylib.WindowHost.MinimumWidth or > 8192
+                        || !int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out int height) || height is < Hewstead.Raylib.WindowHost.MinimumHeight or > 8192)
+                    { error = $"--size needs WIDTHxHEIGHT in pixels, at least {Hewstead.Raylib.WindowHost.MinimumWidth}x{Hewstead.Raylib.WindowHost.MinimumHeight}"; return result; }
+                    result = result with { WindowSize = (width, height) };
                     break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)

@@ -1,11 +1,12 @@
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Services;
+using Hewstead.Game.Building;
 
 namespace Hewstead.Game.App;
 
 /// <summary>
-/// "Reset progress" on the settings screen: asks first, then deletes every key the game wrote and reloads
-/// the base, which starts as on a first run (sound on included). The keys go after the old base is torn
+/// "Reset progress" on the settings screen: asks first, then has the building loader delete every key of
+/// the save and reloads the base, which starts as on a first run (sound on included). The keys go after the old base is torn
 /// down and before the new one is built, so nothing of the old base can write a key back in between.
 /// </summary>
 public sealed class ProgressReset : Behaviour
@@ -22,14 +23,13 @@ public sealed class ProgressReset : Behaviour
     public void Confirm()
     {
         var runtime = Runtime;
+        var loader = GameObject.Scene!.FindObjectOfType<LoadBuildings>(includeInactive: true);
         runtime.Log.Info("settings: progress reset, the base starts again");
         runtime.Scenes.LoadScene(HewsteadGame.GameSceneName, beforeBuild: () =>
         {
-            DeleteProgress(runtime);
+            if (loader is not null) loader.ResetSave();
+            else runtime.Store.DeleteAll(); // a scene without the loader still resets
             SoundSetting.Apply(runtime.Store, runtime.Log, runtime.Mixer);
         });
     }
-
-    // The one place the reset's deletion lives.
-    private static void DeleteProgress(Runtime runtime) => runtime.Store.DeleteAll();
 }

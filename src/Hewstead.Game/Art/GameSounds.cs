@@ -18,7 +18,8 @@ public sealed class GameSounds
     public SoundClip Whoosh { get; } = SoundArt.Whoosh();
     public SoundClip Coin { get; } = SoundArt.CoinPing();
     public SoundClip Click { get; } = SoundArt.Click();
-    public SoundClip Build { get; } = SoundArt.Build();
+    /// <summary>Hammering while a site is being paid for; it loops while the hero stands on the pad.</summary>
+    public SoundClip Build { get; } = SoundArt.Hammering();
     public SoundClip Chest { get; } = SoundArt.ChestOpen();
 
     private static SoundClip Paced(SoundClip step, float seconds)

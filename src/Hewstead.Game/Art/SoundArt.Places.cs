@@ -4,15 +4,6 @@ namespace Hewstead.Game.Art;
 
 public static partial class SoundArt
 {
-    /// <summary>Two hammer knocks on timber over a low thud of settling beams, about 0.5 s.</summary>
-    public static SoundClip Build() => Make("Build", 0.5f, 41, (t, noise) =>
-    {
-        static float Knock(float t, Noise noise) => t < 0 ? 0 :
-            (0.6f * MathF.Sin(MathF.Tau * 520 * t) * MathF.Exp(-t * 55) + 0.5f * noise.High * MathF.Exp(-t * 120)) * MathF.Min(1, t * 3000);
-        float thud = MathF.Sin(MathF.Tau * (90 * t - 40 * t * t)) * MathF.Exp(-t * 9);
-        return Knock(t, noise) + 0.8f * Knock(t - 0.16f, noise) + 0.45f * thud + 0.2f * noise.Low * MathF.Exp(-t * 6);
-    });
-
     /// <summary>A wooden lid's creak, then a rising sparkle of three notes, about 0.6 s.</summary>
     public static SoundClip ChestOpen() => Make("Chest", 0.6f, 53, (t, noise) =>
     {

@@ -35,6 +35,10 @@ public sealed class FallingTree : Behaviour
 
         // One upright box as tall as the trunk, resting on the ground, so the fall pivots on its foot.
         var bounds = trunk.GetComponent<MeshRenderer>()?.Bounds ?? new Bounds(ground, ground + Vector3.One);
+        // A trunk whose body ran wild (a NaN pose, seen once in a long bot run) has no usable bounds: the
+        // look-alike then falls as a plain box on the tree's foot rather than throwing out of the physics step.
+        if (!float.IsFinite(bounds.Center.X + bounds.Center.Y + bounds.Center.Z + bounds.Size.X + bounds.Size.Y + bounds.Size.Z))
+            bounds = new Bounds(ground, ground + Vector3.One);
         float top = MathF.Max(0.5f, bounds.Max.Y - ground.Y);
         var width = MathF.Max(0.3f, MathF.Min(bounds.Size.X, bounds.Size.Z));
         obj.AddComponent<BoxCollider>(b =>

@@ -85,7 +85,7 @@ public static class BuildingSetup
         var burst = ParticleArt.BuildSmoke(smoke);
         scene.Create("BuildSound", obj.Transform).AddComponent<AudioSource>(a =>
         {
-            a.Clip = SoundArt.Hammering();
+            a.Clip = scene.Runtime.Shared<GameSounds>().Build;
             a.Loop = true;
             a.VolumeDb = -6;
         });

@@ -93,6 +93,7 @@ public class SettingsTests
         var after = game.Runtime.Scene!;
         Assert.NotSame(before, after);
         Assert.Equal(HewsteadGame.GameSceneName, after.Name);
+        Assert.True(game.Log.Contains("The save was reset")); // by the building loader, the one reset
         Assert.Equal(0, after.FindObjectOfType<Wallet>()!.GetCurrency(CurrencyType.Wood));
         Assert.Equal(SoundSetting.On, SoundSetting.Master(game.Runtime.Mixer));
         Assert.False(store.HasKey(SoundSetting.Key));

@@ -25,4 +25,32 @@ public class AutoplayWindowTests
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
+
+    [Fact]
+    public void TheTourInTheWindowReachesEveryPlaceWithTheMouseAndKeys()
+    {
+        if (!GameProcess.CanOpenWindow) return;
+        var folder = Path.Combine(Path.GetTempPath(), "hewstead-tour-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // A wallet saved up already, so the tour spends its frames on the places rather than on felling;
+            // the smallest window keeps the software renderer quick.
+            Directory.CreateDirectory(folder);
+            using (var seeded = SqliteSaveStore.Open(Path.Combine(folder, "save.db"), new NullLog()))
+                seeded.SetString("Wallet", "0:5000,1:0,2:50,3:0,4:0");
+            var result = GameProcess.Run(folder, "--autoplay", "--frames", "2800", "--seed", "4", "--size", "400x640");
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Log}");
+            var summary = System.Text.RegularExpressions.Regex.Match(result.Output, @"autoplay tour: (\d+) of (\d+) places reached");
+            Assert.True(summary.Success, result.Output);
+            Assert.Equal(summary.Groups[2].Value, summary.Groups[1].Value);
+            Assert.DoesNotContain("missed:", result.Output);
+            Assert.DoesNotContain("frames ran out", result.Output);
+            using var store = SqliteSaveStore.Open(Path.Combine(folder, "save.db"), new NullLog());
+            Assert.Equal(1, store.GetInt("BaseLevel"));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
 }

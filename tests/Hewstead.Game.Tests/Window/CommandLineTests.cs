@@ -13,7 +13,29 @@ public class CommandLineTests
     [InlineData(2, "--screenshot", "x.png")] // a screenshot needs --frames
     [InlineData(2, "--press", "F8")]        // KEY@FRAME
     [InlineData(2, "--save")]
+    [InlineData(2, "--size", "540")]        // WIDTHxHEIGHT
+    [InlineData(2, "--size", "10x10")]      // too small to show anything
     public void OptionsAreCheckedAndUsageIsPrinted(int exitCode, params string[] args)
+    {
+        var (code, output) = RunGame(args);
+        Assert.Equal(exitCode, code);
+        Assert.Contains("--save PATH", output); // the usage text lists the options
+    }
+
+    [Fact]
+    public void HelpListsEveryOptionTheGameAccepts()
+    {
+        // Every option the parser has a case for, read from its source, so a new one cannot go unlisted.
+        var source = File.ReadAllText(Path.Combine(GameProcess.RepositoryRoot, "src", "Hewstead", "CommandLine.cs"));
+        var accepted = System.Text.RegularExpressions.Regex.Matches(source, @"case ""(--[a-z-]+)""(?: or ""(--[a-z-]+)"")?")
+            .SelectMany(m => new[] { m.Groups[1].Value, m.Groups[2].Value }).Where(o => o.Length > 0).ToList();
+        Assert.Contains("--dev", accepted);
+        var (code, help) = RunGame("--help");
+        Assert.Equal(0, code);
+        foreach (var option in accepted) Assert.Contains("  " + option, help);
+    }
+
+    private static (int ExitCode, string Output) RunGame(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(GameProcess.GameDll);
@@ -21,7 +43,6 @@ public class CommandLineTests
         using var process = Process.Start(start)!;
         string output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
         Assert.True(process.WaitForExit(60_000));
-        Assert.Equal(exitCode, process.ExitCode);
-        Assert.Contains("--save PATH", output); // the usage text lists the options
+        return (process.ExitCode, output);
     }
 }

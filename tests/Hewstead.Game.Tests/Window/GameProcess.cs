@@ -22,6 +22,8 @@ internal static class GameProcess
         }
     }
 
+    public static string RepositoryRoot => FindRepositoryRoot();
+
     private static string FindRepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
