@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Geometry;
-using Hewstead.Engine.Physics;
 using Hewstead.Engine.Rendering;
 using Hewstead.Game.Art;
 
@@ -42,9 +41,6 @@ public static class ScreenPlaces
         };
         Add(scene, model, zone, new Vector3(0, 0, behind));
         BlobShadow.Under(model, 2.1f);
-        // The forge's floor is the pad itself; the others stand behind theirs and are solid, so the hero
-        // stops at the counter instead of walking into the model and out of sight.
-        if (behind > 0) Solid(scene, model, zone, radius);
         Add(scene, PropArt.ZonePad(radius, ColourOf(kind)), zone, new Vector3(0, kind == "forge" ? 0.16f : 0.01f, 0));
         Add(scene, PropArt.SignPost(), zone, new Vector3(-radius - 0.6f, 0, 0.2f));
         // The place's name floats over its back, under its pin: high and far enough back that the hero on
@@ -56,24 +52,6 @@ public static class ScreenPlaces
             t.Value = title;
             t.Size = 0.55f;
             t.Color = Palette.TextLight;
-        });
-    }
-
-    /// <summary>A box as wide and deep as the model's drawn parts, starting just behind the pad.</summary>
-    private static void Solid(Scene scene, GameObject model, Transform zone, float padRadius)
-    {
-        var bounds = Bounds.Empty;
-        foreach (var part in model.GetComponentsInChildren<MeshRenderer>()) bounds = bounds.Encapsulate(part.Bounds);
-        if (bounds.IsEmpty) return;
-        var min = bounds.Min - zone.Position;
-        var max = bounds.Max - zone.Position;
-        min.Z = MathF.Max(min.Z, padRadius + 0.15f);
-        if (max.Z <= min.Z) return;
-        var solid = scene.Create("Solid", zone);
-        solid.AddComponent<BoxCollider>(b =>
-        {
-            b.Center = new Vector3((min.X + max.X) / 2, 1, (min.Z + max.Z) / 2);
-            b.Size = new Vector3(max.X - min.X, 2, max.Z - min.Z);
         });
     }
 

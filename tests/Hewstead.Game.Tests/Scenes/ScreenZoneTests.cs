@@ -67,19 +67,6 @@ public class ScreenZoneTests
     }
 
     [Fact]
-    public void Walking_up_to_the_market_the_hero_stops_at_the_stall_on_the_pad_and_the_market_opens()
-    {
-        var rig = new BaseRig();
-        var data = BaseRig.Content.Screens;
-        rig.Hero.Transform.Position = new Vector3(data.Shop.X, 0.05f, data.Shop.Z - 3);
-        rig.Input.HoldKey(Key.Up);
-        rig.Host.StepSeconds(1.5);
-        // Held against the stall's front, never inside the model, and standing on the pad.
-        Assert.InRange(rig.Hero.Transform.Position.Z, data.Shop.Z, data.Shop.Z + data.ZoneSize / 2 + 0.2f);
-        Assert.True(rig.Shop.GameObject.ActiveSelf);
-    }
-
-    [Fact]
     public void The_bag_button_opens_the_inventory_and_the_close_button_closes_it()
     {
         var rig = new BaseRig();
