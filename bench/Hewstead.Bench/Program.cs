@@ -8,6 +8,7 @@ using Hewstead.Bench;
 //   building      a frame while paying a building site against standing idle, and the store's writes a second
 //   --allocations steady-frame and warm-popup allocations
 if (args is ["all", ..]) return AllRun.Run(args);
+if (args is [FirstChopRun.ChildWord]) return FirstChopRun.Child();
 if (args is ["chop", ..]) return ChopRun.Run();
 if (args is ["building", ..])
 {

@@ -15,5 +15,6 @@ public static class GamePreparation
     [
         new("Tuning the sounds", () => runtime.Shared<GameSounds>()),
         new("Raising the base", () => BaseRehearsal.Run(runtime, content)),
+        new("Sharpening the axe", () => ChopRehearsal.Run(runtime, content)),
     ];
 }
