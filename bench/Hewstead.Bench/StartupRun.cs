@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hewstead.Engine.Core;
-using Hewstead.Game.App;
 using Hewstead.Game.Content;
+using Hewstead.Game.Scenes;
 
 namespace Hewstead.Bench;
 

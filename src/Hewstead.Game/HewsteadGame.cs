@@ -1,6 +1,5 @@
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Services;
-using Hewstead.Game.App;
 using Hewstead.Game.Art;
 using Hewstead.Game.Scenes;
 using Hewstead.Game.Content;

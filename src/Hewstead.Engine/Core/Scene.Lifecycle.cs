@@ -1,3 +1,4 @@
+using Hewstead.Engine.Services;
 using Hewstead.Engine.Physics;
 
 namespace Hewstead.Engine.Core;
@@ -38,11 +39,20 @@ public sealed partial class Scene
         Call(b, Hook.OnDisable);
     }
 
+    /// <summary>Rounds of <c>Start</c> calls one pass runs before it leaves the rest to the next pass.</summary>
+    public const int StartRounds = 16;
+
     internal void RunPendingStarts()
     {
         // A Start may create objects whose own Start must also run before the next pass.
-        for (int guard = 0; pendingStarts > 0 && guard < 16; guard++)
+        for (int round = 0; pendingStarts > 0; round++)
         {
+            if (round == StartRounds)
+            {
+                // Starts that keep creating objects with Starts of their own would never end the pass.
+                Runtime.Log.Warn($"Scene '{Name}': Start calls still created {pendingStarts} objects with a Start after {StartRounds} rounds; they start in the next pass.");
+                return;
+            }
             pendingStarts = 0;
             for (int i = 0; i < roots.Count; i++) StartPass(roots[i]);
         }

@@ -36,19 +36,19 @@ public sealed class ArtShowcase : Behaviour
         float t = ChopOnly ? 5f : time % LoopSeconds;
         if (!ChopOnly && t < Time.DeltaTime) hit = false;
         bool chopping = t is >= 4f and < 9f;
-        Animator.SetBool("Run", t < 4f);
+        Animator.SetBool(HeroAnimation.Run, t < 4f);
         bool armed = t is >= 4f and < 11f;
-        Animator.SetBool("Weapon", armed);
+        Animator.SetBool(HeroAnimation.Weapon, armed);
         WeaponContainer?.SetActive(armed);
         if (chopping && time >= nextChop)
         {
-            Animator.SetTrigger("Atack");
+            Animator.SetTrigger(HeroAnimation.Attack);
             nextChop = time + ChopEvery;
         }
         else if (!chopping) nextChop = time;
         if (!ChopOnly && t >= 9.5f && !hit)
         {
-            Animator.SetTrigger("GetHit");
+            Animator.SetTrigger(HeroAnimation.GetHit);
             hit = true;
         }
     }

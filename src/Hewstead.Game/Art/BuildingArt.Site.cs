@@ -54,9 +54,10 @@ public static partial class BuildingArt
         var root = new GameObject("Lantern");
         root.Show(new MeshKit()
             .Add(Box(0.1f, 1.3f, 0.1f), new Vector3(0, 0.65f, 0))
-            .Add(Box(0.3f, 0.06f, 0.3f), new Vector3(0, 1.62f, 0))
+            .Add(Box(0.14f, 0.05f, 0.14f), new Vector3(0, 1.75f, 0))
             .ToMesh("LanternPost"), ArtObject.Lit("LanternIron", "37474F"));
-        ArtObject.Part("Lamp", root, new Vector3(0, 1.45f, 0), Box(0.22f, 0.28f, 0.22f), ArtObject.Glow("Lamp", "FFD54F", 0.9f));
+        // The lamp is wider than its cap, so it glows seen from above as well as from the side.
+        ArtObject.Part("Lamp", root, new Vector3(0, 1.52f, 0), MeshBuilder.Sphere(0.2f, 8, 6), ArtObject.Glow("Lamp", "FFD54F", 1.0f));
         return root;
     }
 
@@ -72,7 +73,7 @@ public static partial class BuildingArt
             stones.Add(Shapes.Frustum(0.42f, 0.38f, 0.05f, 7), new Vector3(-0.45f + wobble, 0.005f, -z), 0, new Vector3(0, random.Range(0, 60), 0));
             stones.Add(Shapes.Frustum(0.4f, 0.36f, 0.05f, 7), new Vector3(0.45f - wobble, 0.005f, -z - 0.45f), 0, new Vector3(0, random.Range(0, 60), 0));
         }
-        root.Show(stones.ToMesh("PathStones"), ArtObject.Lit("PathStone", "BDBDBD"));
+        root.Show(stones.ToMesh("PathStones"), ArtObject.Lit("PathStone", "8D8A86"));
         return root;
     }
 }

@@ -30,7 +30,7 @@ public static class HeroModel
 
         var root = new GameObject(RootName);
         var animator = root.AddComponent<Animator>();
-        animator.Bool("Run").Bool("Weapon").Trigger("Atack").Trigger("GetHit");
+        animator.Bool(HeroAnimation.Run).Bool(HeroAnimation.Weapon).Trigger(HeroAnimation.Attack).Trigger(HeroAnimation.GetHit);
         var pose = root.AddComponent<HeroPose>();
 
         var hips = Joint(pose, HeroJoint.Hips, root, new Vector3(0, HipHeight, 0));

@@ -15,6 +15,17 @@ public sealed class HeroPose : Behaviour
     public const float SwingSeconds = 0.35f;
     public const float FlinchSeconds = 0.4f;
 
+    // The armed hold, and the chop's wind-up over the shoulder and strike (degrees of arm, forearm, torso).
+    private static readonly Vector3 HoldArm = new(-35, 0, 6), HoldForearm = new(-48, 0, 0);
+    private static readonly Vector3 WindUpArm = new(-160, 0, 10), WindUpForearm = new(-70, 0, 0), WindUpTorso = new(-8, 22, 0);
+    private static readonly Vector3 StrikeArm = new(-25, 0, -8), StrikeForearm = new(-8, 0, 0), StrikeTorso = new(14, -18, 0);
+
+    /// <summary>Shares of the chop: the wind-up ends at the first, the strike at the second, then it recovers.</summary>
+    private const float WindUpEnd = 0.3f, StrikeEnd = 0.55f;
+
+    /// <summary>How fast the walk and the hold blend in and out, in full blends per second.</summary>
+    private const float RunBlendRate = 8, ArmedBlendRate = 6;
+
     private static readonly int JointCount = Enum.GetValues<HeroJoint>().Length;
     private readonly Transform?[] joints = new Transform?[JointCount];
     private readonly Vector3[] pose = new Vector3[JointCount];
@@ -36,15 +47,15 @@ public sealed class HeroPose : Behaviour
     {
         if (animator is null) return;
         float dt = Time.DeltaTime;
-        run = Approach(run, animator.GetBool("Run") ? 1 : 0, dt * 8);
-        armed = Approach(armed, animator.GetBool("Weapon") ? 1 : 0, dt * 6);
+        run = Approach(run, animator.GetBool(HeroAnimation.Run) ? 1 : 0, dt * RunBlendRate);
+        armed = Approach(armed, animator.GetBool(HeroAnimation.Weapon) ? 1 : 0, dt * ArmedBlendRate);
         float clock = animator.Clock;
 
         Array.Clear(pose);
         float bob = Idle(clock) + Walk(clock);
         Hold();
-        if (animator.OneShotTime("Atack") is { } swing && swing < SwingSeconds) Swing(swing / SwingSeconds);
-        if (animator.OneShotTime("GetHit") is { } hit && hit < FlinchSeconds) Flinch(hit / FlinchSeconds);
+        if (animator.OneShotTime(HeroAnimation.Attack) is { } swing && swing < SwingSeconds) Swing(swing / SwingSeconds);
+        if (animator.OneShotTime(HeroAnimation.GetHit) is { } hit && hit < FlinchSeconds) Flinch(hit / FlinchSeconds);
         Apply(bob);
     }
 
@@ -88,34 +99,34 @@ public sealed class HeroPose : Behaviour
     private void Hold()
     {
         if (armed <= 0) return;
-        Blend(HeroJoint.ArmRight, new Vector3(-35, 0, 6), armed);
-        Blend(HeroJoint.ForearmRight, new Vector3(-48, 0, 0), armed);
+        Blend(HeroJoint.ArmRight, HoldArm, armed);
+        Blend(HeroJoint.ForearmRight, HoldForearm, armed);
     }
 
     /// <summary>Wind up over the shoulder, strike down and forward, recover to the hold.</summary>
     private void Swing(float p)
     {
         Vector3 arm, fore, torso;
-        if (p < 0.3f)
+        if (p < WindUpEnd)
         {
-            float k = Ease(p / 0.3f);
-            arm = Vector3.Lerp(new Vector3(-35, 0, 6), new Vector3(-160, 0, 10), k);
-            fore = Vector3.Lerp(new Vector3(-48, 0, 0), new Vector3(-70, 0, 0), k);
-            torso = Vector3.Lerp(Vector3.Zero, new Vector3(-8, 22, 0), k);
+            float k = Ease(p / WindUpEnd);
+            arm = Vector3.Lerp(HoldArm, WindUpArm, k);
+            fore = Vector3.Lerp(HoldForearm, WindUpForearm, k);
+            torso = Vector3.Lerp(Vector3.Zero, WindUpTorso, k);
         }
-        else if (p < 0.55f)
+        else if (p < StrikeEnd)
         {
-            float k = Ease((p - 0.3f) / 0.25f);
-            arm = Vector3.Lerp(new Vector3(-160, 0, 10), new Vector3(-25, 0, -8), k);
-            fore = Vector3.Lerp(new Vector3(-70, 0, 0), new Vector3(-8, 0, 0), k);
-            torso = Vector3.Lerp(new Vector3(-8, 22, 0), new Vector3(14, -18, 0), k);
+            float k = Ease((p - WindUpEnd) / (StrikeEnd - WindUpEnd));
+            arm = Vector3.Lerp(WindUpArm, StrikeArm, k);
+            fore = Vector3.Lerp(WindUpForearm, StrikeForearm, k);
+            torso = Vector3.Lerp(WindUpTorso, StrikeTorso, k);
         }
         else
         {
-            float k = Ease((p - 0.55f) / 0.45f);
-            arm = Vector3.Lerp(new Vector3(-25, 0, -8), new Vector3(-35, 0, 6), k);
-            fore = Vector3.Lerp(new Vector3(-8, 0, 0), new Vector3(-48, 0, 0), k);
-            torso = Vector3.Lerp(new Vector3(14, -18, 0), Vector3.Zero, k);
+            float k = Ease((p - StrikeEnd) / (1 - StrikeEnd));
+            arm = Vector3.Lerp(StrikeArm, HoldArm, k);
+            fore = Vector3.Lerp(StrikeForearm, HoldForearm, k);
+            torso = Vector3.Lerp(StrikeTorso, Vector3.Zero, k);
         }
         this[HeroJoint.ArmRight] = arm;
         this[HeroJoint.ForearmRight] = fore;

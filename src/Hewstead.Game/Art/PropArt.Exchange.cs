@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Geometry;
-using Hewstead.Game.Chopping;
 
 namespace Hewstead.Game.Art;
 

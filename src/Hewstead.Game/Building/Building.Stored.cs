@@ -5,7 +5,7 @@ namespace Hewstead.Game.Building;
 public sealed partial class Building
 {
     /// <summary>
-    /// Reads a stored paid map into <see cref="Spend"/>, in price order. Whatever was stored, each price
+    /// Reads a stored paid map into <see cref="Spend"/>, in its stored order. Whatever was stored, each price
     /// currency ends between 0 and its price: a currency missing from the text (the price grew) counts as
     /// 0 paid, an amount at or above the price (the price shrank) as fully paid, a negative one as 0. Pieces
     /// that do not read are dropped and the text is kept aside; amounts for currencies the price no longer
@@ -16,11 +16,19 @@ public sealed partial class Building
         bool whole = CurrencyText.TryReadLenient(text, out var stored);
         if (!whole) DamagedSave.Keep(Runtime.Store, Runtime.Log, SpendKey, text, "unreadable pieces");
         if (stored.Count == 0 && text.Length > 0) return false;
+        // The stored order is kept, so the text written at the next step lists the pairs as they were.
         _spend.Clear();
-        foreach (var (currency, amount) in _price)
-            _spend[currency] = stored.TryGetValue(currency, out int paid) ? Math.Clamp(paid, 0, Math.Max(0, amount)) : 0;
         foreach (var (currency, paid) in stored)
-            if (!_spend.Contains(currency)) _spend.Add(currency, paid);
+            _spend[currency] = PriceOf(currency) is { } amount ? Math.Clamp(paid, 0, Math.Max(0, amount)) : paid;
+        foreach (var entry in _price)
+            if (!_spend.Contains(entry.Key)) _spend.Add(entry.Key, 0);
         return true;
+    }
+
+    private int? PriceOf(CurrencyType currency)
+    {
+        foreach (var entry in _price)
+            if (entry.Key == currency) return entry.Value;
+        return null;
     }
 }

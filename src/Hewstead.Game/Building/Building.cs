@@ -80,14 +80,18 @@ public sealed partial class Building : Behaviour
         }
         if (!loaded) Unpaid();
         // An empty price never completes here: it is paid from the start, and there is nothing to raise.
-        if (_price.Length > 0 && SpendEnough())
-        {
-            // A finished building floats no price over it, after a restart as after the last step.
-            Build();
-            return;
-        }
-        if (GetBuildProgress() > 0) _buildSmoke?.Play();
+        bool complete = _price.Length > 0 && SpendEnough();
+        if (complete) Build();
+        else if (GetBuildProgress() > 0) _buildSmoke?.Play();
         SetLabel(includePaid: true);
+        if (complete) HideFinishedLabel();
+    }
+
+    // The label of a site finished before this start lists every entry at 0; over a finished building
+    // that reads as a price, so its object stops drawing (its text stays as set).
+    private void HideFinishedLabel()
+    {
+        if (_text is not null && _text.GameObject != GameObject) _text.GameObject.SetActive(false);
     }
 
     /// <summary>The hero entered the zone: a completed site answers; an unfinished one waits for the next step.</summary>

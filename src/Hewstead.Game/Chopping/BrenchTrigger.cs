@@ -2,6 +2,7 @@ using Hewstead.Engine.Animation;
 using Hewstead.Engine.Audio;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Physics;
+using Hewstead.Game.Art;
 
 namespace Hewstead.Game.Chopping;
 
@@ -25,7 +26,7 @@ public sealed class BrenchTrigger : Behaviour
             // The show copies the trunk as it stands, before the rule below breaks it off.
             scene.FindObjectOfType<BranchHitShow>()?.Play(trunk.GameObject, other.GameObject);
             TreeStump.Leave(trunk.Parent?.GameObject, trunk.GameObject);
-            other.GameObject.GetComponentInChildren<Animator>()?.SetTrigger("GetHit");
+            other.GameObject.GetComponentInChildren<Animator>()?.SetTrigger(HeroAnimation.GetHit);
             // Two branches touching the hero in the same step: the first already ended the tree.
             scene.FindObjectOfType<Blade>()?.Hide();
         }

@@ -7,6 +7,7 @@ using Hewstead.Engine.Services;
 using Hewstead.Engine.UI;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Weapons;
+using Hewstead.Game.Art;
 
 namespace Hewstead.Game.Chopping;
 
@@ -119,7 +120,7 @@ public sealed class Hero : Behaviour, IWeaponHolder
     private void SwitchWeaponState()
     {
         if (_weaponConteiner is not null && _weaponConteiner.ActiveSelf != _isArmed) _weaponConteiner.SetActive(_isArmed);
-        _animator?.SetBool("Weapon", _isArmed);
+        _animator?.SetBool(HeroAnimation.Weapon, _isArmed);
     }
 
     protected override void FixedUpdate()
@@ -131,7 +132,7 @@ public sealed class Hero : Behaviour, IWeaponHolder
         var velocity = body.Velocity;
         if (walking)
         {
-            _animator?.SetBool("Run", true);
+            _animator?.SetBool(HeroAnimation.Run, true);
             if (_steps is { IsPlaying: false }) _steps.Play();
             var direction = Vector3.Normalize(new Vector3(value.X, 0, value.Y));
             Transform.LookAt(Transform.Position + direction);
@@ -140,7 +141,7 @@ public sealed class Hero : Behaviour, IWeaponHolder
         }
         else
         {
-            _animator?.SetBool("Run", false);
+            _animator?.SetBool(HeroAnimation.Run, false);
             if (_steps is { IsPlaying: true }) _steps.Stop();
             body.Velocity = new Vector3(0, velocity.Y, 0);
         }
@@ -153,14 +154,14 @@ public sealed class Hero : Behaviour, IWeaponHolder
     public void ChopLeft(GameObject tree)
     {
         Place(tree, -1.6f, 1f, 60f);
-        _animator?.SetTrigger("Atack");
+        _animator?.SetTrigger(HeroAnimation.Attack);
     }
 
     /// <summary>Stands the hero at the right of the tree, mirrored, and swings.</summary>
     public void ChopRight(GameObject tree)
     {
         Place(tree, 1.6f, -1f, -60f);
-        _animator?.SetTrigger("Atack");
+        _animator?.SetTrigger(HeroAnimation.Attack);
     }
 
     private void Place(GameObject tree, float dx, float scaleX, float yaw)

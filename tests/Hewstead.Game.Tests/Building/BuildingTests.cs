@@ -143,8 +143,9 @@ public class BuildingTests
         Assert.False(site.Ghost.ActiveSelf);
         Assert.Equal(Vector3.Zero, site.Model.Transform.LocalPosition);
         Assert.True(site.Scaffold.IsDestroyed);
-        // No price floats over a finished building after a restart, as after the last step in play.
-        Assert.Equal("", site.Label.Value);
+        // The label lists every entry with nothing owed, but a finished building floats no price over it.
+        Assert.Equal(Wood + "0  " + Coal + "0  ", site.Label.Value);
+        Assert.False(site.Label.GameObject.ActiveSelf);
         Assert.False(site.Smoke.IsPlaying);
     }
 
@@ -185,9 +186,9 @@ public class BuildingTests
     // A stored paid map however damaged or stale: each price currency ends between 0 and its price.
     [Theory]
     [InlineData("0:120", Wood + "380  " + Coal + "20  ", "0:120,1:0", false)] // the price grew: Coal missing counts as 0 paid
-    [InlineData("1:5,0:900", Wood + "0  " + Coal + "15  ", "0:500,1:5", false)] // the price shrank: fully paid, no negative remainder
+    [InlineData("1:5,0:900", Wood + "0  " + Coal + "15  ", "1:5,0:500", false)] // the price shrank: fully paid, no negative remainder; stored order kept
     [InlineData("0:-40,1:3", Wood + "500  " + Coal + "17  ", "0:0,1:3", false)] // a negative amount counts as 0
-    [InlineData("0:120,3:7", Wood + "380  " + Coal + "20  ", "0:120,1:0,3:7", false)] // a currency the price lost is carried along
+    [InlineData("0:120,3:7", Wood + "380  " + Coal + "20  ", "0:120,3:7,1:0", false)] // a currency the price lost is carried along
     [InlineData("garbage", Wood + "500  " + Coal + "20  ", "0:0,1:0", true)] // nothing reads: unpaid, the text kept aside
     [InlineData("0:120,1:x", Wood + "380  " + Coal + "20  ", "0:120,1:0", true)] // the readable part is kept
     public void A_stored_paid_map_is_read_within_the_price(string stored, string label, string spend, bool damaged)

@@ -6,6 +6,7 @@ using Hewstead.Engine.Rendering;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Weapons;
 using Hewstead.Game.Content;
+using Hewstead.Game.Art;
 
 namespace Hewstead.Game.Tests.Chopping;
 

@@ -1,8 +1,9 @@
 using Hewstead.Engine.Core;
 using Hewstead.Game.Art;
 using Hewstead.Game.Content;
+using Hewstead.Game.App;
 
-namespace Hewstead.Game.App;
+namespace Hewstead.Game.Scenes;
 
 /// <summary>
 /// The work done under the loading screen before the base's first frame, one step per frame. Each step

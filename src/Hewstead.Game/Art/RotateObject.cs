@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hewstead.Engine.Core;
 
-namespace Hewstead.Game.Chopping;
+namespace Hewstead.Game.Art;
 
 /// <summary>Spins its object steadily about its own axes, the same angle every physics step.</summary>
 public sealed class RotateObject : Behaviour

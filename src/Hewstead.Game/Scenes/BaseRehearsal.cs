@@ -3,9 +3,8 @@ using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
 using Hewstead.Game.Art;
 using Hewstead.Game.Content;
-using Hewstead.Game.Scenes;
 
-namespace Hewstead.Game.App;
+namespace Hewstead.Game.Scenes;
 
 /// <summary>
 /// Builds the base once, out of sight, in a runtime of its own over an empty in-memory store, and runs a
