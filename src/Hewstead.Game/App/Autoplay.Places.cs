@@ -6,6 +6,7 @@ using Hewstead.Game.Building;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Exchange;
+using Hewstead.Game.Pier;
 using Hewstead.Game.Screens;
 using Hewstead.Game.Trade;
 using Hewstead.Game.Weapons;
@@ -27,15 +28,22 @@ public sealed partial class Autoplay
         {
             if (place is not null) stops.Add((place, visit));
         }
+        // The stand's weapon is worn at once: every later chop then pays more.
         Add(PlaceOf(Find<Store>()?.GameObject), BuyAtStand);
-        Add(PlaceOf(Find<Shop>()?.GameObject), BuyAtMarket);
-        Add("Inventory", EquipAndSell);
+        Add(InventoryPlace, EquipAndSell);
         Add(PlaceOf(Find<ExchangeCenter>()?.GameObject), PlaceOrder);
         Add(Scene.FindObjectsOfType<Site>().FirstOrDefault(s => !s.SpendEnough())?.Name, PayIntoSite);
+        Add(PlaceOf(Find<Shop>()?.GameObject), BuyAtMarket);
+        Add(InventoryPlace, EquipAndSell);
         Add(PlaceOf(Find<BaseWindow>()?.GameObject), BuyBaseLevel);
+        var pier = PlaceOf(Find<Pirs>()?.GameObject);
+        Add(pier, OpenChestAtPier);
+        if (pier is not null && runtime.Scenes.Has(IslandTrip.IslandScene)) Add(IslandTrip.IslandScene, VisitIsland);
         Add(PlaceOf(Find<Forge.Forge>()?.GameObject), TryForge);
         return stops;
     }
+
+    private const string InventoryPlace = "Inventory";
 
     private T? Find<T>() where T : Component => Scene.FindObjectOfType<T>(includeInactive: true);
     private Wallet? Wallet => Scene.FindObjectOfType<Wallet>();
@@ -122,20 +130,35 @@ public sealed partial class Autoplay
             yield break;
         }
         Report.Reach(place);
-        var (keep, sell) = Choose(Tiles().Select(t => t.Weapon!).ToList());
-        var keepTile = Tiles().FirstOrDefault(t => t.Weapon == keep);
-        var equip = keepTile?.Controls.FirstOrDefault(b => b.Name == "EquipButton");
-        foreach (var f in Press(equip, () => Hero?.GetWeapon() == keep, step, "Equip")) yield return f;
-        if (step.Ok) Report.Did(place, $"equipped the {keep!.GetName()}");
+        var worn = Hero?.GetWeapon();
+        var (keep, sell) = Choose(Tiles().Select(t => t.Weapon!).Append(worn).OfType<Weapon>().ToList());
+        if (keep is null)
+        {
+            Report.Miss(place, "no weapon in the bag");
+            yield break;
+        }
+        if (keep != worn)
+        {
+            var equip = Tiles().FirstOrDefault(t => t.Weapon == keep)?.Controls.FirstOrDefault(b => b.Name == "EquipButton");
+            foreach (var f in Press(equip, () => Hero?.GetWeapon() == keep, step, "Equip")) yield return f;
+            if (!step.Ok)
+            {
+                Report.Miss(place, step.Why);
+                yield break;
+            }
+            Report.Did(place, $"equipped the {keep.GetName()}");
+            foreach (var f in Frames(ScreenSettle)) yield return f;
+        }
+        // With one weapon there is nothing to spare yet; a later visit sells.
+        if (sell is null)
+        {
+            if (keep == worn) Report.Miss(place, "nothing to equip or sell");
+            yield break;
+        }
+        var sellButton = Tiles().FirstOrDefault(t => t.Weapon == sell)?.Controls.FirstOrDefault(b => b.Name == "SellButton");
+        foreach (var f in Press(sellButton, () => Bag?.WeaponItems.Contains(sell) == false, step, "Sell")) yield return f;
+        if (step.Ok) Report.Did(place, $"sold the {sell.GetName()} for {sell.GetSoldPrice()} {WeaponPresentation.RarityCurrency(sell.GetType())}");
         else Report.Miss(place, step.Why);
-
-        foreach (var f in Frames(ScreenSettle)) yield return f;
-        var sellTile = Tiles().FirstOrDefault(t => t.Weapon == sell);
-        var sellButton = sellTile?.Controls.FirstOrDefault(b => b.Name == "SellButton");
-        var sellStep = new Outcome();
-        foreach (var f in Press(sellButton, () => Bag?.WeaponItems.Contains(sell!) == false, sellStep, "Sell")) yield return f;
-        if (sellStep.Ok) Report.Did(place, $"sold the {sell!.GetName()} for {sell.GetSoldPrice()} {WeaponPresentation.RarityCurrency(sell.GetType())}");
-        else Report.Miss(place, sellStep.Why);
 
         IEnumerable<WeaponInventoryItem> Tiles() => screen.GetComponentsInChildren<WeaponInventoryItem>()
             .Where(t => t.Weapon is not null && !t.IsLeaving && t != screen.EquippedWeapon && t.Weapon != Hero?.GetWeapon());
@@ -288,10 +311,23 @@ public sealed partial class Autoplay
             yield break;
         }
         var at = pad.Transform.Position;
+        // Standing on the pad already (its screen closed), the hero steps off first: only walking on opens it.
+        if (pad.GetComponent<Collider>() is { } zone && OnPad(zone))
+        {
+            var away = at + (at.LengthSquared() > 1 ? -Vector3.Normalize(at) : Vector3.UnitZ) * (zone.Bounds.Extents.X + 1.5f);
+            foreach (var f in WalkTo(() => away, () => !OnPad(zone), outcome, PlaceSeconds)) yield return f;
+        }
         foreach (var f in WalkTo(() => at, () => Screens?.Current == screen, outcome, PlaceSeconds, screen)) yield return f;
         if (!outcome.Ok) yield break;
         if (!again) Report.Reach(place);
         foreach (var f in Frames(ScreenSettle)) yield return f;
+    }
+
+    private bool OnPad(Collider zone)
+    {
+        if (Hero is not { } hero) return false;
+        var (min, max, p) = (zone.Bounds.Min, zone.Bounds.Max, hero.Transform.Position);
+        return p.X >= min.X && p.X <= max.X && p.Z >= min.Z && p.Z <= max.Z;
     }
 
     /// <summary>Clicks <paramref name="button"/> and waits until <paramref name="took"/> shows it worked.</summary>

@@ -45,7 +45,7 @@ public class TourTests
         Assert.True(report.Finished, bot.Summary());
         Assert.Empty(report.Missed);
         Assert.Equal(report.Planned, report.Reached);
-        Assert.Subset(report.Planned.ToHashSet(), new HashSet<string> { "Wood Stand", "Market", "Inventory", "Exchange", "House", "Base Upgrade", "Forge" });
+        Assert.Subset(report.Planned.ToHashSet(), new HashSet<string> { "Wood Stand", "Market", "Inventory", "Exchange", "House", "Base Upgrade", "Pier", "Island", "Forge" });
         foreach (var place in report.Planned)
             Assert.Contains(report.Actions, a => a.StartsWith(place + ": ", StringComparison.Ordinal));
         // What was done is in the save, as a player's play would leave it.
@@ -53,6 +53,8 @@ public class TourTests
         Assert.Equal(1, store.GetInt("Coalorder"));
         Assert.StartsWith("0:", store.GetString("Housespend"));
         Assert.NotEqual("", store.GetString("PlayerWeapon"));
+        Assert.True(store.HasKey("PirsTime")); // the trip was made
+        Assert.Contains(report.Actions, a => a.StartsWith("Forge: forged the ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public class AutoplayWindowTests
             Directory.CreateDirectory(folder);
             using (var seeded = SqliteSaveStore.Open(Path.Combine(folder, "save.db"), new NullLog()))
                 seeded.SetString("Wallet", "0:5000,1:0,2:50,3:0,4:0");
-            var result = GameProcess.Run(folder, "--autoplay", "--frames", "2800", "--seed", "4", "--size", "400x640");
+            var result = GameProcess.Run(folder, "--autoplay", "--frames", "4000", "--seed", "4", "--size", "400x640");
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Log}");
             var summary = System.Text.RegularExpressions.Regex.Match(result.Output, @"autoplay tour: (\d+) of (\d+) places reached");
             Assert.True(summary.Success, result.Output);
