@@ -1,7 +1,6 @@
 using Hewstead.Engine.Core;
 using Hewstead.Engine.UI;
 using Hewstead.Game.Economy;
-using Hewstead.Game.Screens;
 
 namespace Hewstead.Game.Building;
 
@@ -30,8 +29,11 @@ public sealed class BaseWindow : Behaviour
     public SceneEvent SecondLevelUp => _secondLevelUp;
     /// <summary>The base level as this window knows it: 0 until <see cref="LevelUpInvoke"/> reads the stored one.</summary>
     public int Level => _level;
-    /// <summary>The host that opens and closes screens; without one the window just shows and hides itself.</summary>
-    public ScreenHost? Host { get; set; }
+    /// <summary>
+    /// How the screen host shows (true) or hides this window, set by its builder (the host's <c>Show</c>);
+    /// without one the window just shows and hides itself.
+    /// </summary>
+    public Action<GameObject, bool>? Host { get; set; }
     /// <summary>Raised after every purchase and restore, for views of the level (the board's sign).</summary>
     public SceneEvent LevelShown { get; } = new();
 
@@ -59,11 +61,7 @@ public sealed class BaseWindow : Behaviour
     public void Show(bool active)
     {
         bool open = active && _level < _price.Count;
-        if (Host is not null)
-        {
-            if (open) Host.Open(GameObject);
-            else Host.Close(GameObject);
-        }
+        Host?.Invoke(GameObject, open);
         if (GameObject.ActiveSelf != open) GameObject.SetActive(open);
     }
 

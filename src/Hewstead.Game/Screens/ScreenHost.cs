@@ -43,6 +43,13 @@ public sealed class ScreenHost : Behaviour
     }
 
     /// <summary>Closes <paramref name="screen"/> if it is the open one.</summary>
+    /// <summary>Opens <paramref name="screen"/> when <paramref name="open"/>, else closes it.</summary>
+    public void Show(GameObject screen, bool open)
+    {
+        if (open) Open(screen);
+        else Close(screen);
+    }
+
     public void Close(GameObject screen)
     {
         if (Current != screen) return;

@@ -48,7 +48,7 @@ public static class UpgradeScreenBuilder
             w.PriceText = price;
             w.Button = buy;
             w.Prices = [.. data.Levels];
-            w.Host = host;
+            w.Host = host.Show;
         });
         buy.OnClick.AddListener(window.LevelUP);
         void ShowLevel()

@@ -2,10 +2,10 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
 using Hewstead.Game.Art;
+using Hewstead.Game.App;
 using Hewstead.Game.Content;
-using Hewstead.Game.Scenes;
 
-namespace Hewstead.Game.App;
+namespace Hewstead.Game.Scenes;
 
 /// <summary>
 /// Chops a tree once, out of sight, in a runtime of its own over an empty in-memory store: the cut, the
