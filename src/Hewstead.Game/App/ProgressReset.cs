@@ -1,6 +1,7 @@
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Services;
 using Hewstead.Game.Building;
+using Hewstead.Game.Chopping;
 
 namespace Hewstead.Game.App;
 
@@ -13,12 +14,22 @@ public sealed class ProgressReset : Behaviour
 {
     /// <summary>The "are you sure" panel; hidden whenever the screen opens.</summary>
     public GameObject? Confirmation { get; set; }
+    /// <summary>What the question takes the place of while it asks (the screen's own controls).</summary>
+    public GameObject? Asking { get; set; }
 
     protected override void OnEnable() => Cancel();
 
-    public void Ask() => Confirmation?.SetActive(true);
+    public void Ask()
+    {
+        Asking?.SetActive(false);
+        Confirmation?.SetActive(true);
+    }
 
-    public void Cancel() => Confirmation?.SetActive(false);
+    public void Cancel()
+    {
+        Confirmation?.SetActive(false);
+        Asking?.SetActive(true);
+    }
 
     public void Confirm()
     {
@@ -30,6 +41,7 @@ public sealed class ProgressReset : Behaviour
             if (loader is not null) loader.ResetSave();
             else runtime.Store.DeleteAll(); // a scene without the loader still resets
             SoundSetting.Apply(runtime.Store, runtime.Log, runtime.Mixer);
+            runtime.Shared<PickedChests>().Clear();
         });
     }
 }
