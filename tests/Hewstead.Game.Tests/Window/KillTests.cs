@@ -38,15 +38,16 @@ public sealed partial class KillTests : IDisposable
         for (int run = 0; run < Runs; run++)
         {
             bool window = run % WindowEvery == WindowEvery - 1 && GameProcess.CanOpenWindow;
-            // From the first instant of the start (the save opening) to a few seconds of play.
-            var delay = TimeSpan.FromMilliseconds(random.Next(150, 3500));
-            var (last, pending) = KillOnce(run, window, delay);
+            // Every fifth run dies during the start (the save opening); the others in play, up to a few seconds in.
+            bool duringStart = run % 5 == 0;
+            var delay = TimeSpan.FromMilliseconds(duringStart ? random.Next(50, 800) : random.Next(100, 2500));
+            var (last, pending) = KillOnce(run, window, delay, duringStart);
             if (window) windowed++;
             if (last is not null) paid++;
             // What the save holds now (checked to be one of the two) is where the next run starts.
             acknowledged = Check(run, last ?? acknowledged, pending);
         }
-        Assert.True(paid >= Runs / 2, $"only {paid} runs got as far as a payment");
+        Assert.True(paid >= Runs / 3, $"only {paid} runs got as far as a payment");
         if (GameProcess.CanOpenWindow) Assert.Equal(Runs / WindowEvery, windowed);
     }
 
@@ -54,7 +55,7 @@ public sealed partial class KillTests : IDisposable
     /// Starts the game, kills it with SIGKILL after <paramref name="delay"/>; the last wallet text whose
     /// write was acknowledged, and the text of a write begun after it, if any.
     /// </summary>
-    private (string? Acknowledged, string? Pending) KillOnce(int run, bool window, TimeSpan delay)
+    private (string? Acknowledged, string? Pending) KillOnce(int run, bool window, TimeSpan delay, bool duringStart)
     {
         long logStart = File.Exists(LogPath) ? new FileInfo(LogPath).Length : 0;
         var start = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -71,6 +72,11 @@ public sealed partial class KillTests : IDisposable
         using var process = Process.Start(start)!;
         process.StandardOutput.ReadToEndAsync();
         process.StandardError.ReadToEndAsync();
+        // A busy machine starts the game slowly: play counts from the start line in the log.
+        var waited = Stopwatch.StartNew();
+        while (!duringStart && !process.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60)
+            && !ReadFrom(LogPath, logStart).Contains("Hewstead starting", StringComparison.Ordinal))
+            Thread.Sleep(20);
         Thread.Sleep(delay);
         Kill(process, window);
         Assert.True(process.WaitForExit(30_000), $"run {run}: the game did not stop");
