@@ -6,12 +6,23 @@ namespace Hewstead.Bench;
 
 /// <summary>
 /// The time of each save write on the game thread, over the writes of a long session (a small wallet text
-/// and a larger bag text in turn): the store against a plain connection set up as the store used to be,
-/// whose automatic checkpoints run inside a write.
+/// and a larger bag text in turn) in bursts of three every 50 ms, as chops and payments write: the store
+/// against a plain connection set up as the store used to be, whose automatic checkpoints run inside a
+/// write, and one that never checkpoints at all (what the machine's own stalls leave).
 /// </summary>
 internal static class SaveWriteRun
 {
-    private const int Writes = 6000;
+    private const int Writes = 1200, Burst = 3;
+    private static readonly TimeSpan BurstEvery = TimeSpan.FromMilliseconds(50);
+
+    /// <summary>After every third write, waits out the rest of the burst's 50 ms, as a game's frames between events do.</summary>
+    private static void Wait(int n, ref long burstStart)
+    {
+        if ((n + 1) % Burst != 0) return;
+        var left = BurstEvery - Stopwatch.GetElapsedTime(burstStart);
+        if (left > TimeSpan.Zero) Thread.Sleep(left);
+        burstStart = Stopwatch.GetTimestamp();
+    }
 
     public static void Run(BenchTable table)
     {
@@ -38,11 +49,13 @@ internal static class SaveWriteRun
     {
         var times = new double[Writes];
         using var store = SqliteSaveStore.Open(path, new NullLog());
+        long burst = Stopwatch.GetTimestamp();
         for (int n = 0; n < Writes; n++)
         {
             long start = Stopwatch.GetTimestamp();
             store.SetString(n % 2 == 0 ? "Wallet" : "WeaponInventory", Text(n));
             times[n] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Wait(n, ref burst);
         }
         return new Timings(Percentiles.Of(times), times.Count(t => t > 1.0));
     }
@@ -65,6 +78,7 @@ internal static class SaveWriteRun
         var value = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
         upsert.Prepare();
         var times = new double[Writes];
+        long burst = Stopwatch.GetTimestamp();
         for (int n = 0; n < Writes; n++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -72,6 +86,7 @@ internal static class SaveWriteRun
             value.Value = Text(n);
             upsert.ExecuteNonQuery();
             times[n] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Wait(n, ref burst);
         }
         return new Timings(Percentiles.Of(times), times.Count(t => t > 1.0));
     }

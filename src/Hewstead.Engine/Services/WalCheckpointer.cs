@@ -4,8 +4,11 @@ namespace Hewstead.Engine.Services;
 
 /// <summary>
 /// Copies the save's write-ahead log back into the main file on a thread of its own, through a second
-/// connection, so the game's writes never wait for a checkpoint's disk syncs. The game's connection has
-/// automatic checkpoints turned off and nudges this one after its writes.
+/// connection, so the game's writes never run a checkpoint's disk syncs. The game's connection has
+/// automatic checkpoints turned off and nudges this one after its writes; the checkpoint then waits for
+/// a quiet moment (no write for <see cref="QuietMilliseconds"/>), because a write that lands while the
+/// log is being synced can still wait on the file system. A log that keeps growing without a quiet moment
+/// is checkpointed anyway after <see cref="WritesBeforeForced"/> writes.
 /// </summary>
 /// <remarks>
 /// A passive checkpoint never blocks the writer and never takes a lock the writer needs, and SQLite keeps
@@ -16,6 +19,8 @@ internal sealed class WalCheckpointer : IDisposable
 {
     /// <summary>Commits between checkpoints; each commit adds a page or a few to the log.</summary>
     public const int WritesPerCheckpoint = 200;
+    public const int QuietMilliseconds = 40;
+    public const int WritesBeforeForced = 8 * WritesPerCheckpoint;
 
     private readonly SqliteConnection connection;
     private readonly Thread thread;
@@ -23,6 +28,8 @@ internal sealed class WalCheckpointer : IDisposable
     private volatile bool stopping;
     private int writes;
     private int completed;
+    private int sinceCheckpoint;
+    private long lastWrite;
 
     private WalCheckpointer(SqliteConnection connection)
     {
@@ -50,6 +57,8 @@ internal sealed class WalCheckpointer : IDisposable
     /// <summary>Called on the game thread after each commit: costs a counter, and a signal every so many writes.</summary>
     public void Wrote()
     {
+        Volatile.Write(ref lastWrite, Environment.TickCount64);
+        Interlocked.Increment(ref sinceCheckpoint);
         if (++writes < WritesPerCheckpoint) return;
         writes = 0;
         if (due.CurrentCount == 0) due.Release();
@@ -69,9 +78,13 @@ internal sealed class WalCheckpointer : IDisposable
         while (true)
         {
             due.Wait();
+            while (!stopping && Environment.TickCount64 - Volatile.Read(ref lastWrite) < QuietMilliseconds
+                   && Volatile.Read(ref sinceCheckpoint) < WritesBeforeForced)
+                Thread.Sleep(5);
             if (stopping) return;
             try
             {
+                Volatile.Write(ref sinceCheckpoint, 0);
                 checkpoint.ExecuteNonQuery();
                 Interlocked.Increment(ref completed);
             }

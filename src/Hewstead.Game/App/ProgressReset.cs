@@ -1,6 +1,7 @@
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Services;
 using Hewstead.Game.Building;
+using Hewstead.Game.Chopping;
 
 namespace Hewstead.Game.App;
 
@@ -30,6 +31,7 @@ public sealed class ProgressReset : Behaviour
             if (loader is not null) loader.ResetSave();
             else runtime.Store.DeleteAll(); // a scene without the loader still resets
             SoundSetting.Apply(runtime.Store, runtime.Log, runtime.Mixer);
+            runtime.Shared<PickedChests>().Clear();
         });
     }
 }

@@ -14,6 +14,8 @@ public sealed class Chest : Behaviour
     public int Level { get => _level; set => _level = value; }
     /// <summary>The pickup sound effect; it plays on creation and removes itself.</summary>
     public Prefab? PickUpSound { get => _pickUpSound; set => _pickUpSound = value; }
+    /// <summary>Where it lies, when the scene remembers picked chests (<see cref="PickedChests"/>); null otherwise.</summary>
+    public string? Spot { get; set; }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -27,6 +29,7 @@ public sealed class Chest : Behaviour
             return;
         }
         inventory.AddChest(_level);
+        if (Spot is not null) Runtime.Shared<PickedChests>().Add(Spot);
         if (_pickUpSound is not null) scene.Instantiate(_pickUpSound);
         scene.Destroy(GameObject);
     }

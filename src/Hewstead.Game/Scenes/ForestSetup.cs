@@ -33,6 +33,8 @@ public static class ForestSetup
     {
         var scene = context.Scene;
         var art = new ForestArt(scene.Runtime.Shared<GameSounds>());
+        // The base's chests are remembered once picked; a grove visited on a trip lays out fresh ones.
+        var picked = layout is null ? scene.Runtime.Shared<PickedChests>() : null;
         layout ??= context.Content.Forest;
 
         var camera = BuildCamera(scene, context.Hero);
@@ -65,10 +67,14 @@ public static class ForestSetup
         }
 
         var pickUp = PickUpSoundPrefab(art);
-        foreach (var spot in layout.Chests)
+        for (int i = 0; i < layout.Chests.Count; i++)
         {
+            var spot = layout.Chests[i];
+            string key = "forest chest " + i;
+            if (picked is not null && picked.Contains(key)) continue;
             var chest = scene.Instantiate(ChestPrefab(spot.Level, pickUp));
             chest.Transform.Position = new Vector3(spot.Ground.X, 0, spot.Ground.Y);
+            if (picked is not null) chest.GetComponent<Chest>()!.Spot = key;
         }
 
         var hint = BuildHint(scene, context.Canvas);

@@ -4,8 +4,10 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.Services;
 using Hewstead.Engine.UI;
 using Hewstead.Game.App;
+using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Screens;
+using Hewstead.Game.Tests.Scenes;
 
 namespace Hewstead.Game.Tests.App;
 
@@ -81,6 +83,7 @@ public class SettingsTests
         var store = new MemorySaveStore();
         var game = StartupTests.LaunchIntoGame(store);
         game.Runtime.Scene!.FindObjectOfType<Wallet>()!.AddCurency(new CurrencyMap { [CurrencyType.Wood] = 500 });
+        game.Runtime.Shared<PickedChests>().Add("forest chest 0");
         Click(game, "GearButton");
         Click(game, "SoundButton");
         Click(game, "ResetButton");
@@ -98,6 +101,7 @@ public class SettingsTests
         Assert.Equal(SoundSetting.On, SoundSetting.Master(game.Runtime.Mixer));
         Assert.False(store.HasKey(SoundSetting.Key));
         Assert.False(Settings(game).GameObject.ActiveSelf);
+        Assert.Equal(BaseRig.Content.Forest.Chests.Count, after.FindObjectsOfType<Chest>().Count); // the base's chests lie again
 
         // The store holds just the keys a first launch over an empty store writes.
         var freshStore = new MemorySaveStore();

@@ -55,6 +55,25 @@ public class IslandTripTests
     }
 
     [Fact]
+    public void The_base_chests_picked_up_lie_no_more_when_the_base_is_built_again_after_a_trip()
+    {
+        var rig = new BaseRig();
+        var spots = BaseRig.Content.Forest.Chests;
+        Assert.NotEmpty(spots);
+        Assert.Equal(spots.Count, rig.Scene.FindObjectsOfType<Chest>().Count);
+        StandAt(rig, spots[0].Ground.X, spots[0].Ground.Y);
+        Assert.Equal([spots[0].Level], rig.Inventory.Chests);
+
+        rig.Runtime.Scenes.LoadNow(IslandScene.Name);
+        rig.Host.Step();
+        Assert.Equal(BaseRig.Content.Island.Chests.Count, rig.Scene.FindObjectsOfType<Chest>().Count); // the grove's are all there
+        rig.Runtime.Scenes.LoadNow(Game.HewsteadGame.GameSceneName);
+        rig.Host.Step();
+        Assert.Equal(spots.Count - 1, rig.Scene.FindObjectsOfType<Chest>().Count);
+        Assert.Equal([spots[0].Level], rig.Inventory.Chests);
+    }
+
+    [Fact]
     public void A_new_base_starts_the_hero_at_the_spawn_and_on_the_island_the_hero_walks_north_into_a_tree_and_chops()
     {
         var rig = new BaseRig();

@@ -43,10 +43,10 @@ public class ScreenFrameAllocationTests
         rig.Open(screen);
         rig.Host.Step(90); // past the pop-in tween and the first second of the shop's countdown
         // The shop's and the pier's countdown texts change once a second; measure within one second of them.
-        // The least of three windows: garbage made by every frame shows in each of them, while a one-off
+        // The least of five windows: garbage made by every frame shows in each of them, while a one-off
         // allocation of the runtime itself (a late tier-up or type load under a loaded machine) shows in one.
         long allocated = long.MaxValue;
-        for (int window = 0; window < 3; window++)
+        for (int window = 0; window < 5; window++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             rig.Host.Step(30);
