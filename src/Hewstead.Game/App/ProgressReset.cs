@@ -14,12 +14,22 @@ public sealed class ProgressReset : Behaviour
 {
     /// <summary>The "are you sure" panel; hidden whenever the screen opens.</summary>
     public GameObject? Confirmation { get; set; }
+    /// <summary>What the question takes the place of while it asks (the screen's own controls).</summary>
+    public GameObject? Asking { get; set; }
 
     protected override void OnEnable() => Cancel();
 
-    public void Ask() => Confirmation?.SetActive(true);
+    public void Ask()
+    {
+        Asking?.SetActive(false);
+        Confirmation?.SetActive(true);
+    }
 
-    public void Cancel() => Confirmation?.SetActive(false);
+    public void Cancel()
+    {
+        Confirmation?.SetActive(false);
+        Asking?.SetActive(true);
+    }
 
     public void Confirm()
     {

@@ -311,23 +311,27 @@ public sealed partial class Autoplay
             yield break;
         }
         var at = pad.Transform.Position;
+        var zone = pad.GetComponent<Collider>();
         // Standing on the pad already (its screen closed), the hero steps off first: only walking on opens it.
-        if (pad.GetComponent<Collider>() is { } zone && OnPad(zone))
+        if (zone is not null && OnPad(zone))
         {
-            var away = at + (at.LengthSquared() > 1 ? -Vector3.Normalize(at) : Vector3.UnitZ) * (zone.Bounds.Extents.X + 1.5f);
-            foreach (var f in WalkTo(() => away, () => !OnPad(zone), outcome, PlaceSeconds)) yield return f;
+            var away = at + (at.LengthSquared() > 1 ? -Vector3.Normalize(at) : Vector3.UnitZ) * (zone.Bounds.Extents.X + 2f);
+            // Clear of the pad with the hero's whole body, so the pad sees it leave.
+            foreach (var f in WalkTo(() => away, () => !OnPad(zone, margin: -0.8f), outcome, PlaceSeconds)) yield return f;
         }
-        foreach (var f in WalkTo(() => at, () => Screens?.Current == screen, outcome, PlaceSeconds, screen)) yield return f;
+        // On the pad the drag lets go, and the pad opens its screen for a hero who stops on it.
+        foreach (var f in WalkTo(() => zone is not null && OnPad(zone, margin: 0.4f) ? null : at, () => Screens?.Current == screen, outcome, PlaceSeconds, screen)) yield return f;
         if (!outcome.Ok) yield break;
         if (!again) Report.Reach(place);
         foreach (var f in Frames(ScreenSettle)) yield return f;
     }
 
-    private bool OnPad(Collider zone)
+    /// <summary>Whether the hero stands within the pad, at least <paramref name="margin"/> inside its edges.</summary>
+    private bool OnPad(Collider zone, float margin = 0)
     {
         if (Hero is not { } hero) return false;
         var (min, max, p) = (zone.Bounds.Min, zone.Bounds.Max, hero.Transform.Position);
-        return p.X >= min.X && p.X <= max.X && p.Z >= min.Z && p.Z <= max.Z;
+        return p.X >= min.X + margin && p.X <= max.X - margin && p.Z >= min.Z + margin && p.Z <= max.Z - margin;
     }
 
     /// <summary>Clicks <paramref name="button"/> and waits until <paramref name="took"/> shows it worked.</summary>

@@ -20,23 +20,26 @@ public static class SettingsScreenBuilder
         var body = parts.Body;
 
         var soundRow = ScreenKit.Child(body, "SoundRow");
-        soundRow.RectTransform.Row(20, 200, 20, 20);
+        soundRow.RectTransform.Row(10, 180, 20, 20);
         ScreenKit.Panel(soundRow, ScreenKit.WellColour, 30, blocks: false);
         var soundCaption = ScreenKit.Label(soundRow, "SoundCaption", "Sound", 48, TextAlign.Left);
-        soundCaption.Rect.Box(40, 0, 300, 200);
+        soundCaption.Rect.Box(40, 0, 300, 180);
         var soundButton = ScreenKit.Button(soundRow, "SoundButton", "", ScreenKit.Calm, 30);
-        soundButton.GameObject.RectTransform.Box(390, 20, 160, 160);
+        soundButton.GameObject.RectTransform.Box(400, 15, 150, 150);
         var picture = ScreenKit.Child(soundButton.GameObject, "Icon");
         picture.RectTransform.Stretch(18);
         var soundImage = picture.AddComponent<Image>(i => i.RaycastTarget = false);
 
         var reset = ScreenKit.Button(body, "ResetButton", "Reset progress", ScreenKit.Close, 40);
-        reset.GameObject.RectTransform.Row(300, 110, 90, 90);
+        reset.GameObject.RectTransform.Row(640, 110, 90, 90);
         var warning = ScreenKit.Label(body, "ResetHint", "Starts the game again from nothing", 28, TextAlign.Center, ScreenKit.Caption, outline: false);
-        warning.Rect.Row(420, 44);
+        warning.Rect.Row(760, 44);
+
+        HowToPlay(body);
 
         var resetter = parts.Root.AddComponent<ProgressReset>();
         resetter.Confirmation = Confirmation(parts.Card, resetter);
+        resetter.Asking = body;
         reset.OnClick.AddListener(resetter.Ask);
 
         var setings = parts.Root.AddComponent<Setings>();
@@ -49,12 +52,32 @@ public static class SettingsScreenBuilder
         return setings;
     }
 
-    /// <summary>Covers the card while it asks, so only its two answers (or closing the screen) remain.</summary>
+    public const string HowToPlayText =
+        "Walk: drag, or WASD / arrows\n" +
+        "Chop: walk into a tree, then click\n" +
+        "its left or right half, or ← →\n" +
+        "Chop from the side away from\n" +
+        "the lowest branch\n" +
+        "Places: walk onto a glowing pad\n" +
+        "Close a screen: × or Escape";
+
+    /// <summary>The controls in brief, for a player who opens the settings looking for help.</summary>
+    private static void HowToPlay(GameObject body)
+    {
+        ScreenCard.Caption(body, "HowToPlayCaption", "How to play", 215);
+        var well = ScreenKit.Child(body, "HowToPlay");
+        well.RectTransform.Row(255, 340, 20, 20);
+        ScreenKit.Panel(well, ScreenKit.WellColour, 26, blocks: false);
+        var text = ScreenKit.Label(well, "HowToPlayText", HowToPlayText, 34, TextAlign.Left, outline: false);
+        text.Rect.Stretch(28, 18, 20, 18);
+        text.LineSpacing = 1.2f;
+    }
+
+    /// <summary>Takes the body's place while it asks, so only its two answers (or closing the screen) remain.</summary>
     private static GameObject Confirmation(GameObject card, ProgressReset resetter)
     {
         var cover = ScreenKit.Child(card, "ResetConfirmation");
         cover.RectTransform.Stretch(0, ScreenCard.HeaderHeight, 0, 0);
-        ScreenKit.Panel(cover, ScreenKit.CardColour with { W = 0.97f }, 36);
         var question = ScreenKit.Label(cover, "Question", "Reset all progress?", 52, TextAlign.Center, Palette.Accent);
         question.Rect.Row(120, 80, 30, 30);
         var detail = ScreenKit.Label(cover, "Detail", "Your wallet, weapons, chests, buildings\nand base level are deleted for good.", 32, TextAlign.Center, outline: false);
