@@ -107,12 +107,49 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
         DrawRuns(runs, rect, new TextStyle(size, 1.1f, TextAlign.Center, color, outline, 1f, ShrinkToFit: false), icons);
     }
 
+    /// <summary>Rich text centred on a window pixel (y down) as it is, for labels already laid out.</summary>
+    public void DrawLabelAt(IReadOnlyList<RichRun> runs, Vector2 centre, float size, Vector4 color, bool outline, IReadOnlyList<Sprite> icons)
+    {
+        var rect = new Rectangle(centre.X - 2000, centre.Y - size, 4000, size * 2);
+        DrawRuns(runs, rect, size, 1.1f, TextAlign.Center, color, outline, 1f, icons, shrinkToFit: false);
+    }
+
+    /// <summary>Whether a label centred there shows whole inside <see cref="LabelArea"/>, where it need not move.</summary>
+    public bool LabelShowsWhole(IReadOnlyList<RichRun> runs, Vector2 centre, float size) =>
+        LabelPlace(runs, centre, size, keepInWindow: true) is { } at && Vector2.DistanceSquared(at, centre) < 0.25f;
+
+    /// <summary>The widest line of a label, in pixels.</summary>
+    public float LabelWidth(IReadOnlyList<RichRun> runs, float size) => Measure(runs, size).Widest;
+
+    /// <summary>Where world labels may show (left, top, right, bottom pixels, y down): the sides keep a small
+    /// margin, the top keeps clear of the wallet and the buttons.</summary>
+    public Vector4 LabelArea
+    {
+        get
+        {
+            float sw = GetScreenWidth(), sh = GetScreenHeight();
+            return new Vector4(sw * 0.03f, sh * LabelTopInset, sw * 0.97f, sh * 0.97f);
+        }
+    }
+
     /// <summary>Where a world label goes so it shows whole in the window (top-left pixels), or null to skip it.</summary>
     private Vector2? LabelPlace(IReadOnlyList<RichRun> runs, Vector2 centre, float size, bool keepInWindow)
     {
         float sw = GetScreenWidth(), sh = GetScreenHeight();
         bool inside = centre.X >= 0 && centre.X <= sw && centre.Y >= 0 && centre.Y <= sh;
         if (!inside && !keepInWindow) return null;
+        var (widest, count) = Measure(runs, size);
+        float halfWidth = widest / 2, halfHeight = count * size * 1.1f / 2;
+        var area = LabelArea;
+        float left = area.X + halfWidth, right = area.Z - halfWidth;
+        float top = area.Y + halfHeight, bottom = area.W - halfHeight;
+        return new Vector2(
+            left <= right ? Math.Clamp(centre.X, left, right) : sw / 2,
+            top <= bottom ? Math.Clamp(centre.Y, top, bottom) : sh / 2);
+    }
+
+    private (float Widest, int Lines) Measure(IReadOnlyList<RichRun> runs, float size)
+    {
         float widest = 0, line = 0;
         int count = 1;
         // Indexed: a foreach over the interface would box an enumerator for every label every frame.
@@ -122,13 +159,7 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
             if (r.Kind == RichRunKind.LineBreak) { widest = MathF.Max(widest, line); line = 0; count++; }
             else line += RunWidth(fonts.Font, r, size);
         }
-        float halfWidth = MathF.Max(widest, line) / 2, halfHeight = count * size * 1.1f / 2;
-        // The sides keep a small margin; the top keeps clear of the wallet and the buttons.
-        float left = sw * 0.03f + halfWidth, right = sw * 0.97f - halfWidth;
-        float top = sh * LabelTopInset + halfHeight, bottom = sh * 0.97f - halfHeight;
-        return new Vector2(
-            left <= right ? Math.Clamp(centre.X, left, right) : sw / 2,
-            top <= bottom ? Math.Clamp(centre.Y, top, bottom) : sh / 2);
+        return (MathF.Max(widest, line), count);
     }
 
     /// <summary>The share of the window's height at the top that the wallet and the buttons take.</summary>

@@ -29,6 +29,18 @@ public sealed class WindowHost
     /// <summary>The exit code when <c>makeRuntime</c> gave no runtime: the game could not start (the log says why).</summary>
     public const int NotStarted = 3;
 
+    /// <summary>The exit code when no window could be opened: there is no display to open it on.</summary>
+    public const int NoDisplay = 4;
+
+    /// <summary>The exit code when the run went to its end but the screenshot asked for could not be written.</summary>
+    public const int ScreenshotFailed = 5;
+
+    private string? noDisplayReason;
+
+    /// <summary>One line for the player when <see cref="Run"/> returned <see cref="NoDisplay"/>.</summary>
+    public string NoDisplayAdvice =>
+        $"no display to open the window on ({noDisplayReason}); run it in a desktop session, under xvfb-run, or with --headless";
+
     /// <summary>
     /// Opens the window, then asks <paramref name="makeRuntime"/> for the game (opening the window is a good
     /// part of the start, so whatever the caller loads on another thread meanwhile is hidden behind it),
@@ -36,6 +48,11 @@ public sealed class WindowHost
     /// </summary>
     public int Run(Func<Runtime?> makeRuntime, WindowOptions options, Action<Runtime>? start = null)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            noDisplayReason = problem;
+            return NoDisplay;
+        }
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         InitWindow(options.Width, options.Height, "Hewstead");
@@ -61,6 +78,7 @@ public sealed class WindowHost
             var stats = new FrameStats(2, options.Frames ?? 60 * 60 * 10);
             var clock = Stopwatch.StartNew();
             long frame = 0, steadyBytes = 0;
+            bool shotFailed = false;
             while (!WindowShouldClose() && !runtime.QuitRequested)
             {
                 foreach (var e in options.Script)
@@ -90,7 +108,7 @@ public sealed class WindowHost
                 }
                 frame++;
                 bool last = options.Frames is { } n && frame >= n;
-                if (last && options.ScreenshotPath is { } path) SaveScreenshot(path, runtime.Log);
+                if (last && options.ScreenshotPath is { } path) shotFailed = !SaveScreenshot(path, runtime.Log);
                 EndDrawing();
                 // The first second warms caches and code; frames after it are the steady ones.
                 if (frame > WarmFrames) steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -99,6 +117,7 @@ public sealed class WindowHost
             }
             if (options.ReportFrameTimes)
                 Report(runtime.Log, stats, options.FrozenBlocks > 0, steadyBytes, clock.Elapsed, scene.MeshUploads);
+            if (shotFailed) return ScreenshotFailed;
         }
         finally
         {
@@ -118,15 +137,26 @@ public sealed class WindowHost
         log.Info($"steady frames allocated {steadyBytes} B over {steady} frames; wall {wall.TotalSeconds:F1} s, mesh uploads {uploads}");
     }
 
-    private static void SaveScreenshot(string path, ILog log)
+    /// <summary>Writes the frame as a PNG; false (and an error in the log) when it cannot be written.</summary>
+    private static bool SaveScreenshot(string path, ILog log)
     {
         Rlgl.DrawRenderBatchActive(); // without the flush the capture misses the 2D layer
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"screenshot: could not write {path} ({e.Message})");
+            return false;
+        }
         var image = LoadImageFromScreen();
         bool ok = ExportImage(image, full);
         UnloadImage(image);
         log.Write(ok ? LogLevel.Info : LogLevel.Error, ok ? $"screenshot: {full}" : $"screenshot: could not write {full}");
+        return ok;
     }
 }

@@ -58,13 +58,17 @@ internal sealed record CommandLine
         if (parts is not { Length: 2 } || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int frame)) return false;
         if (option == "--press")
         {
-            if (!Enum.TryParse<Hewstead.Engine.Services.Key>(parts[0], ignoreCase: true, out var key) || key == Hewstead.Engine.Services.Key.None) return false;
+            // A key by name only: the enum parser also takes any number ("99999") as a key.
+            if (parts[0].Length == 0 || !char.IsLetter(parts[0][0])
+                || !Enum.TryParse<Hewstead.Engine.Services.Key>(parts[0], ignoreCase: true, out var key)
+                || !Enum.IsDefined(key) || key == Hewstead.Engine.Services.Key.None) return false;
             scripted = new Hewstead.Raylib.ScriptedEvent(frame, key);
             return true;
         }
         var xy = parts[0].Split(',');
         if (xy.Length != 2 || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
-            || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)) return false;
+            || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+            || !float.IsFinite(x) || !float.IsFinite(y) || x < 0 || y < 0) return false;
         scripted = new Hewstead.Raylib.ScriptedEvent(frame, Hewstead.Engine.Services.Key.None, new System.Numerics.Vector2(x, y));
         return true;
     }
@@ -139,6 +143,7 @@ internal sealed record CommandLine
             }
         }
         if (result.ScreenshotPath is not null && result.Frames is null) error = "--screenshot needs --frames N";
+        else if (result.ScreenshotPath is not null && result.Headless) error = "--screenshot draws the window's last frame; it cannot be used with --headless";
         return result;
     }
 }

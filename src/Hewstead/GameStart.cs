@@ -23,7 +23,8 @@ internal sealed class GameStart(CommandLine options, StartupLoad loading, string
         if (loading.Finish(log) is not { } loaded) return null;
         (content, store) = loaded;
         log.Info($"Hewstead starting: save {savePath}");
-        return new Runtime(new RuntimeServices(random, clock, store, input, log, new LogAnalytics(log)));
+        var runtime = new Runtime(new RuntimeServices(random, clock, store, input, log, new LogAnalytics(log)));
+        return KnowsScene(runtime) ? runtime : null;
     }
 
     public void Launch(Runtime runtime)
@@ -31,6 +32,16 @@ internal sealed class GameStart(CommandLine options, StartupLoad loading, string
         runtime.Shared<ScreenLaunch>().Open = options.OpenScreen;
         runtime.Shared<DeveloperMode>().Enabled = options.Developer;
         HewsteadGame.Launch(runtime, content ?? throw new InvalidOperationException("Launch follows NewRuntime."), options.Scene);
+    }
+
+    /// <summary>A --scene that names no scene of the game stops the start, naming the ones there are.</summary>
+    private bool KnowsScene(Runtime runtime)
+    {
+        if (options.Scene is not { } name) return true;
+        HewsteadGame.Register(runtime, content!);
+        if (runtime.Scenes.Has(name)) return true;
+        log.Error($"Hewstead: --scene {name}: there is no such scene; known: {string.Join(", ", runtime.Scenes.Names)}");
+        return false;
     }
 
     public void Dispose() => store?.Dispose();

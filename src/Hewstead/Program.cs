@@ -64,6 +64,7 @@ int exit = window.Run(() =>
     Script = options.Script,
     BeforeFrame = options.Autoplay ? () => windowBot?.BeforeFrame() : null,
 }, start.Launch);
+if (exit == WindowHost.NoDisplay) log.Error($"Hewstead: {window.NoDisplayAdvice}");
 if (windowBot is not null) Console.WriteLine(windowBot.Summary());
 return exit;
 

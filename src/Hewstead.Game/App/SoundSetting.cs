@@ -27,6 +27,8 @@ public static class SoundSetting
         // Two different defaults tell a stored float (even NaN) from a value of another kind.
         float value = store.GetFloat(Key, float.NaN);
         if (!float.IsNaN(value) || float.IsNaN(store.GetFloat(Key, 1f))) return value == On ? On : Off;
+        // A store that keeps a value of another kind aside itself has taken it out already.
+        if (!store.HasKey(Key)) return Off;
         const string NotText = "\0";
         string text = store.GetString(Key, NotText);
         if (text == NotText) text = store.GetInt(Key).ToString(CultureInfo.InvariantCulture);

@@ -11,9 +11,10 @@ public sealed partial class Building
     /// that do not read are dropped and the text is kept aside; amounts for currencies the price no longer
     /// names are carried along untouched. False when nothing of the text reads: the site starts unpaid.
     /// </summary>
-    private bool LoadSpend(string text)
+    private bool LoadSpend(string text, out bool damaged)
     {
         bool whole = CurrencyText.TryReadLenient(text, out var stored);
+        damaged = !whole;
         if (!whole) DamagedSave.Keep(Runtime.Store, Runtime.Log, SpendKey, text, "unreadable pieces");
         if (stored.Count == 0 && text.Length > 0) return false;
         // The stored order is kept, so the text written at the next step lists the pairs as they were.

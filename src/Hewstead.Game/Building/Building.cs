@@ -76,9 +76,13 @@ public sealed partial class Building : Behaviour
         {
             var store = Runtime.Store;
             if (!store.HasKey(Name)) store.SetInt(Name, 0);
-            if (store.HasKey(SpendKey)) loaded = LoadSpend(store.GetString(SpendKey));
+            bool damaged = false;
+            if (store.HasKey(SpendKey)) loaded = LoadSpend(store.GetString(SpendKey), out damaged);
+            if (!loaded) Unpaid();
+            // The damaged text is kept aside; what read is stored at once, so the next start finds it whole.
+            if (damaged) store.SetString(SpendKey, CurrencyText.CurrencyToString(_spend));
         }
-        if (!loaded) Unpaid();
+        else if (!loaded) Unpaid();
         // An empty price never completes here: it is paid from the start, and there is nothing to raise.
         bool complete = _price.Length > 0 && SpendEnough();
         if (complete) Build();

@@ -13,6 +13,14 @@ public static class MomentText
     public static string Format(TimeSpan moment) => moment.ToString("c", CultureInfo.InvariantCulture);
 
     /// <summary>
+    /// The time left from <paramref name="now"/> until <paramref name="moment"/>. Any stored moment reads,
+    /// even one near the ends of the time range, so the difference sticks at the range's ends rather
+    /// than overflowing.
+    /// </summary>
+    public static TimeSpan Until(TimeSpan moment, TimeSpan now) =>
+        TimeSpan.FromTicks((long)Int128.Clamp((Int128)moment.Ticks - now.Ticks, long.MinValue, long.MaxValue));
+
+    /// <summary>
     /// Reads only the form <see cref="Format"/> writes. Looser spellings the framework would take
     /// ("5" as five days, "10:30" without seconds) are refused: stored text in any other form is damaged.
     /// </summary>

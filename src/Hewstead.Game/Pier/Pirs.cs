@@ -114,8 +114,7 @@ public sealed partial class Pirs : Behaviour
     }
 
     // Any stored moment is accepted, even one near the ends of the time range, without overflowing.
-    private static TimeSpan TimeBetween(TimeSpan moment, TimeSpan now) =>
-        TimeSpan.FromTicks((long)Int128.Clamp((Int128)moment.Ticks - now.Ticks, long.MinValue, long.MaxValue));
+    private static TimeSpan TimeBetween(TimeSpan moment, TimeSpan now) => MomentText.Until(moment, now);
 
     private void ShowVisit(bool waiting)
     {

@@ -60,7 +60,7 @@ public sealed partial class Shop : Behaviour
         else
         {
             var now = Now;
-            _timeLeft = _lastTime - now;
+            _timeLeft = MomentText.Until(_lastTime, now);
             if (_timeLeft < TimeSpan.Zero) GenerateItems();
             else
             {

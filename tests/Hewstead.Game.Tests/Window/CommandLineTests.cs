@@ -13,6 +13,10 @@ public class CommandLineTests
     [InlineData(2, "--screenshot", "x.png")] // a screenshot needs --frames
     [InlineData(2, "--press", "F8")]        // KEY@FRAME
     [InlineData(2, "--save")]
+    [InlineData(2, "--headless", "--frames", "5", "--screenshot", "x.png")] // headless draws nothing
+    [InlineData(2, "--press", "99999@5")]   // a number is no key
+    [InlineData(2, "--click", "NaN,NaN@5")]
+    [InlineData(2, "--click", "-5,10@5")]
     [InlineData(2, "--size", "540")]        // WIDTHxHEIGHT
     [InlineData(2, "--size", "10x10")]      // too small to show anything
     public void OptionsAreCheckedAndUsageIsPrinted(int exitCode, params string[] args)
