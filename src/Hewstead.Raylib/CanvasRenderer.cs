@@ -111,7 +111,7 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
     public void DrawLabelAt(IReadOnlyList<RichRun> runs, Vector2 centre, float size, Vector4 color, bool outline, IReadOnlyList<Sprite> icons)
     {
         var rect = new Rectangle(centre.X - 2000, centre.Y - size, 4000, size * 2);
-        DrawRuns(runs, rect, size, 1.1f, TextAlign.Center, color, outline, 1f, icons, shrinkToFit: false);
+        DrawRuns(runs, rect, new TextStyle(size, 1.1f, TextAlign.Center, color, outline, 1f, ShrinkToFit: false), icons);
     }
 
     /// <summary>Whether a label centred there shows whole inside <see cref="LabelArea"/>, where it need not move.</summary>
