@@ -29,6 +29,7 @@ internal static class AllRun
         Section("inventory", () => InventoryRun.Run(table));
         Section("building", () => BuildingRun.Run(table));
         Section("headless", () => HeadlessRun.Run(table, pairs));
+        Section("tour", () => TourRun.Run(table, pairs));
         Section("chop", () => FirstChopRun.Run(table, pairs));
         if (ChildRun.CanOpenWindows)
         {

@@ -3,7 +3,7 @@ using Hewstead.Bench;
 
 // Whole-run measurements have their own words; anything else goes to BenchmarkDotNet.
 //   all [PAIRS] [SECTION…]  every figure in one table, each beside its baseline from the same run (PAIRS runs of each
-//                 process figure, default 3; sections: save physics inventory building headless chop window startup, default all)
+//                 process figure, default 3; sections: save physics inventory building headless tour chop window startup, default all)
 //   soak FRAMES SEED  a long autoplay run, frame and physics-step time per block (a step that slows over a session)
 //   chop          the chopping measurements (walking and chop allocations, chop frame time, window ratio)
 //   building      a frame while paying a building site against standing idle, and the store's writes a second
