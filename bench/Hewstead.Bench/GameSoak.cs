@@ -5,7 +5,7 @@ using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Rendering;
 using Hewstead.Engine.Services;
 using Hewstead.Game;
-using Hewstead.Game.App;
+using Hewstead.Game.Bot;
 using Hewstead.Game.Content;
 using Hewstead.Game.Economy;
 
