@@ -25,6 +25,7 @@ public static class PierSetup
         var pier = PierScreenBuilder.Build(scene, context, host, new WeaponIcons(WeaponArt.Icon), place.Title,
             () => travel.Scene(IslandTrip.IslandScene));
         ScreensSetup.Zone(scene, host, pier.GameObject, LaunchName, place.Title, place.X, place.Z, data.ZoneSize);
+        PierCove.Build(scene, new Vector2(place.X, place.Z));
         if (scene.Runtime.Shared<ScreenLaunch>().Open == LaunchName) host.OpenAtStart = pier.GameObject;
 
         var trip = scene.Runtime.Shared<IslandTrip>();
