@@ -6,10 +6,10 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
 using Hewstead.Game;
-using Hewstead.Game.App;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Content;
+using Hewstead.Game.Bot;
 
 namespace Hewstead.Bench;
 

@@ -6,8 +6,8 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
 using Hewstead.Game;
-using Hewstead.Game.App;
 using Hewstead.Game.Content;
+using Hewstead.Game.Bot;
 
 namespace Hewstead.Bench;
 

@@ -7,6 +7,7 @@ using Hewstead.Engine.Services;
 using Hewstead.Game;
 using Hewstead.Game.App;
 using Hewstead.Game.Content;
+using Hewstead.Game.Bot;
 
 namespace Hewstead.Bench;
 

@@ -97,21 +97,21 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
     }
 
     private void DrawText(Text text, Rectangle rect, float scale, IReadOnlyList<Sprite> icons) =>
-        DrawRuns(text.Runs, rect, MathF.Max(1, text.FontSize * scale), text.LineSpacing, text.Align, text.DrawColor, text.Outline, scale, icons, text.ShrinkToFit);
+        DrawRuns(text.Runs, rect, new TextStyle(MathF.Max(1, text.FontSize * scale), text.LineSpacing, text.Align, text.DrawColor, text.Outline, scale, text.ShrinkToFit), icons);
 
     /// <summary>Rich text centred on a window pixel (y down), for labels pinned to the world.</summary>
     public void DrawLabel(IReadOnlyList<RichRun> runs, Vector2 centre, float size, Vector4 color, bool outline, IReadOnlyList<Sprite> icons, bool keepInWindow)
     {
         if (LabelPlace(runs, centre, size, keepInWindow) is not { } at) return;
         var rect = new Rectangle(at.X - 2000, at.Y - size, 4000, size * 2);
-        DrawRuns(runs, rect, size, 1.1f, TextAlign.Center, color, outline, 1f, icons, shrinkToFit: false);
+        DrawRuns(runs, rect, new TextStyle(size, 1.1f, TextAlign.Center, color, outline, 1f, ShrinkToFit: false), icons);
     }
 
     /// <summary>Rich text centred on a window pixel (y down) as it is, for labels already laid out.</summary>
     public void DrawLabelAt(IReadOnlyList<RichRun> runs, Vector2 centre, float size, Vector4 color, bool outline, IReadOnlyList<Sprite> icons)
     {
         var rect = new Rectangle(centre.X - 2000, centre.Y - size, 4000, size * 2);
-        DrawRuns(runs, rect, size, 1.1f, TextAlign.Center, color, outline, 1f, icons, shrinkToFit: false);
+        DrawRuns(runs, rect, new TextStyle(size, 1.1f, TextAlign.Center, color, outline, 1f, ShrinkToFit: false), icons);
     }
 
     /// <summary>Whether a label centred there shows whole inside <see cref="LabelArea"/>, where it need not move.</summary>
@@ -165,14 +165,45 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
     /// <summary>The share of the window's height at the top that the wallet and the buttons take.</summary>
     private const float LabelTopInset = 0.11f;
 
-    private void DrawRuns(IReadOnlyList<RichRun> runs, Rectangle rect, float size, float lineSpacing, TextAlign textAlign,
-        Vector4 baseColor, bool outline, float scale, IReadOnlyList<Sprite> icons, bool shrinkToFit)
+    /// <summary>How a text is drawn: glyph size in pixels, line spacing, alignment, colour, outline, canvas scale, shrinking.</summary>
+    private readonly record struct TextStyle(float Size, float LineSpacing, TextAlign Align, Vector4 Color, bool Outline, float Scale, bool ShrinkToFit)
+    {
+        public float LineHeight => Size * LineSpacing;
+    }
+
+    private void DrawRuns(IReadOnlyList<RichRun> runs, Rectangle rect, TextStyle style, IReadOnlyList<Sprite> icons)
     {
         if (runs.Count == 0) return;
-        if (baseColor.W <= 0.003f) return;
-        float lineHeight = size * lineSpacing;
-        var font = fonts.Font;
+        if (style.Color.W <= 0.003f) return;
+        BreakLines(runs, style.Size);
+        if (style.ShrinkToFit) style = style with { Size = Shrink(rect, style) };
+        float lineHeight = style.LineHeight;
+        float blockHeight = lines.Count * lineHeight;
+        int align = (int)style.Align;
+        int h = align % 3, v = align / 3;
+        float y = v switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - blockHeight) / 2,
+            _ => rect.Y + rect.Height - blockHeight,
+        };
+        foreach (var (s, e, w) in lines)
+        {
+            float x = h switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - w) / 2,
+                _ => rect.X + rect.Width - w,
+            };
+            DrawLine(runs, s, e, new Vector2(x, y), style, icons);
+            y += lineHeight;
+        }
+    }
 
+    /// <summary>Splits the runs at line breaks into <see cref="lines"/>, each with its width at <paramref name="size"/>.</summary>
+    private void BreakLines(IReadOnlyList<RichRun> runs, float size)
+    {
+        var font = fonts.Font;
         lines.Clear();
         int start = 0;
         float width = 0;
@@ -190,67 +221,57 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
         lines.Add((start, runs.Count, width));
         // A trailing line break ends the last line rather than starting an empty one.
         if (lines.Count > 1 && lines[^1].Start == runs.Count) lines.RemoveAt(lines.Count - 1);
+    }
 
-        if (shrinkToFit)
+    /// <summary>The glyph size at which the lines fit the rectangle (never larger than the style's); scales the line widths to it.</summary>
+    private float Shrink(Rectangle rect, TextStyle style)
+    {
+        float size = style.Size, lineHeight = style.LineHeight;
+        float widest = 0;
+        foreach (var line in lines) widest = MathF.Max(widest, line.Width);
+        float fit = MathF.Min(widest > rect.Width ? rect.Width / widest : 1, lines.Count * lineHeight > rect.Height ? rect.Height / (lines.Count * lineHeight) : 1);
+        if (fit >= 1) return size;
+        for (int i = 0; i < lines.Count; i++) lines[i] = (lines[i].Start, lines[i].End, lines[i].Width * fit);
+        return MathF.Max(1, size * fit);
+    }
+
+    /// <summary>Draws runs <paramref name="start"/> to <paramref name="end"/> (excluded) from the line's top-left pixel.</summary>
+    private void DrawLine(IReadOnlyList<RichRun> runs, int start, int end, Vector2 at, TextStyle style, IReadOnlyList<Sprite> icons)
+    {
+        var font = fonts.Font;
+        float size = style.Size, lineHeight = style.LineHeight, x = at.X, y = at.Y;
+        for (int i = start; i < end; i++)
         {
-            float widest = 0;
-            foreach (var line in lines) widest = MathF.Max(widest, line.Width);
-            float fit = MathF.Min(widest > rect.Width ? rect.Width / widest : 1, lines.Count * lineHeight > rect.Height ? rect.Height / (lines.Count * lineHeight) : 1);
-            if (fit < 1)
+            var r = runs[i];
+            if (r.Kind == RichRunKind.Sprite)
             {
-                size = MathF.Max(1, size * fit);
-                lineHeight = size * lineSpacing;
-                for (int i = 0; i < lines.Count; i++) lines[i] = (lines[i].Start, lines[i].End, lines[i].Width * fit);
-            }
-        }
-        float blockHeight = lines.Count * lineHeight;
-        int align = (int)textAlign;
-        int h = align % 3, v = align / 3;
-        float y = v switch
-        {
-            0 => rect.Y,
-            1 => rect.Y + (rect.Height - blockHeight) / 2,
-            _ => rect.Y + rect.Height - blockHeight,
-        };
-        foreach (var (s, e, w) in lines)
-        {
-            float x = h switch
-            {
-                0 => rect.X,
-                1 => rect.X + (rect.Width - w) / 2,
-                _ => rect.X + rect.Width - w,
-            };
-            for (int i = s; i < e; i++)
-            {
-                var r = runs[i];
-                if (r.Kind == RichRunKind.Sprite)
+                float ih = size;
+                if (r.Sprite < icons.Count)
                 {
-                    float ih = size;
-                    if (r.Sprite < icons.Count)
-                    {
-                        var tex = textures.Get(icons[r.Sprite]);
-                        var iconColor = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(baseColor.W * 255, 0, 255));
-                        DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(x, y + (lineHeight - ih) / 2, ih, ih), Vector2.Zero, 0, iconColor);
-                    }
-                    x += ih + Spacing * scale;
-                    continue;
+                    var tex = textures.Get(icons[r.Sprite]);
+                    var iconColor = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(style.Color.W * 255, 0, 255));
+                    DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(x, y + (lineHeight - ih) / 2, ih, ih), Vector2.Zero, 0, iconColor);
                 }
-                var c = r.Tinted ? r.Color with { W = r.Color.W * baseColor.W } : baseColor;
-                var pos = new Vector2(x, y + (lineHeight - size) / 2);
-                if (outline)
-                {
-                    var rim = new Color((byte)30, (byte)24, (byte)20, (byte)Math.Clamp(c.W * 200, 0, 255));
-                    float o = MathF.Max(1, size * 0.06f);
-                    DrawTextEx(font, r.Text, pos + new Vector2(o, o), size, Spacing, rim);
-                    DrawTextEx(font, r.Text, pos + new Vector2(-o, o), size, Spacing, rim);
-                    DrawTextEx(font, r.Text, pos + new Vector2(o, -o), size, Spacing, rim);
-                    DrawTextEx(font, r.Text, pos + new Vector2(-o, -o), size, Spacing, rim);
-                }
-                DrawTextEx(font, r.Text, pos, size, Spacing, SceneRenderer.ToColor(c));
-                x += RunWidth(font, r, size);
+                x += ih + Spacing * style.Scale;
+                continue;
             }
-            y += lineHeight;
+            var c = r.Tinted ? r.Color with { W = r.Color.W * style.Color.W } : style.Color;
+            var pos = new Vector2(x, y + (lineHeight - size) / 2);
+            if (style.Outline) DrawRim(font, r.Text, pos, size, c.W);
+            DrawTextEx(font, r.Text, pos, size, Spacing, SceneRenderer.ToColor(c));
+            x += RunWidth(font, r, size);
         }
+    }
+
+    /// <summary>A dark rim under a text: the text drawn four times, offset diagonally by 6 % of its size.</summary>
+    private static void DrawRim(Font font, string text, Vector2 pos, float size, float alpha)
+    {
+        var rim = new Color((byte)30, (byte)24, (byte)20, (byte)Math.Clamp(alpha * 200, 0, 255));
+        float o = MathF.Max(1, size * 0.06f);
+        DrawTextEx(font, text, pos + new Vector2(o, o), size, Spacing, rim);
+        DrawTextEx(font, text, pos + new Vector2(-o, o), size, Spacing, rim);
+        DrawTextEx(font, text, pos + new Vector2(o, -o), size, Spacing, rim);
+        DrawTextEx(font, text, pos + new Vector2(-o, -o), size, Spacing, rim);
     }
 
     private static float RunWidth(Font font, RichRun r, float size) => r.Kind switch

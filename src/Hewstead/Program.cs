@@ -1,8 +1,8 @@
 using Hewstead;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
-using Hewstead.Game.App;
 using Hewstead.Raylib;
+using Hewstead.Game.Bot;
 
 var options = CommandLine.Parse(args, out var error);
 if (error is not null)

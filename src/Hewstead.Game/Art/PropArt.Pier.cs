@@ -6,11 +6,11 @@ namespace Hewstead.Game.Art;
 
 public static partial class PropArt
 {
-    public const float PierLength = 20f, PierWidth = 2.2f, PierDeck = 0.3f;
+    public const float PierLength = 20f, PierWidth = 2.2f, PierDeck = 0.3f, BoatFromStart = 4.6f;
 
     /// <summary>
     /// A plank walk on posts running from its origin toward −z (out to sea), <see cref="PierLength"/> long,
-    /// with the boat ("Boat") moored beside its far end.
+    /// with the boat ("Boat") moored beside it a few steps out, where it shows from the pier's pad.
     /// </summary>
     public static GameObject Pier()
     {
@@ -32,7 +32,7 @@ public static partial class PropArt
 
         var boat = Boat();
         boat.Transform.SetParent(root.Transform, keepWorld: false);
-        boat.Transform.LocalPosition = new Vector3(PierWidth / 2 + 1.1f, -0.3f, -PierLength + 1.6f);
+        boat.Transform.LocalPosition = new Vector3(PierWidth / 2 + 1f, -0.12f, -BoatFromStart);
         return root;
     }
 

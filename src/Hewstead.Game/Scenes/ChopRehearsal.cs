@@ -2,8 +2,8 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
 using Hewstead.Game.Art;
-using Hewstead.Game.App;
 using Hewstead.Game.Content;
+using Hewstead.Game.Bot;
 
 namespace Hewstead.Game.Scenes;
 

@@ -41,16 +41,19 @@ public static class GameScene
         sun.Transform.LookAt(Daylight.SunDirection);
     }
 
+    /// <summary>Half the grass's depth (north to south) and half the beach's around it.</summary>
+    public const float GrassHalfDepth = 30f, BeachHalfDepth = 34f;
+
     private static void Island(Scene scene)
     {
         var water = new Material("Water", Palette.Water);
         var sand = new Material("Sand", Palette.Sand);
         var grass = new Material("Grass", Palette.Grass);
         Props.Mesh(scene, "Water", MeshBuilder.Plane(400, 400), new Vector3(0, -0.35f, 0), null, water);
-        Props.Mesh(scene, "Sand", MeshBuilder.Box(new Vector3(58, 0.6f, 68)), new Vector3(0, -0.32f, 0), null, sand);
-        scene.Add(Shoreline.Build(new Vector2(58, 68), -0.35f));
-        var ground = Props.Mesh(scene, "Ground", MeshBuilder.Box(new Vector3(50, 0.6f, 60)), new Vector3(0, -0.3f, 0), null, grass);
-        ground.AddComponent<BoxCollider>(b => b.Size = new Vector3(50, 0.6f, 60));
+        Props.Mesh(scene, "Sand", MeshBuilder.Box(new Vector3(58, 0.6f, 2 * BeachHalfDepth)), new Vector3(0, -0.32f, 0), null, sand);
+        scene.Add(Shoreline.Build(new Vector2(58, 2 * BeachHalfDepth), -0.35f));
+        var ground = Props.Mesh(scene, "Ground", MeshBuilder.Box(new Vector3(50, 0.6f, 2 * GrassHalfDepth)), new Vector3(0, -0.3f, 0), null, grass);
+        ground.AddComponent<BoxCollider>(b => b.Size = new Vector3(50, 0.6f, 2 * GrassHalfDepth));
         // Invisible walls along the grass edge keep the hero on the island.
         (Vector3 At, Vector3 Size)[] walls = [(new(0, 1, 30.5f), new(52, 2, 1)), (new(0, 1, -30.5f), new(52, 2, 1)), (new(25.5f, 1, 0), new(1, 2, 62)), (new(-25.5f, 1, 0), new(1, 2, 62))];
         foreach (var (at, size) in walls)

@@ -29,6 +29,7 @@ public static class PierSetup
         // A creak and a sparkle as a chest opens (its button is greyed whenever there is nothing to open).
         var chestSound = pier.GameObject.AddComponent<AudioSource>(a => { a.Clip = scene.Runtime.Shared<GameSounds>().Chest; a.PitchVariation = GameSounds.ChimePitch; });
         pier.OpenChestBtn?.OnClick.AddListener(chestSound.Play);
+        PierCove.Build(scene, new Vector2(place.X, place.Z));
         if (scene.Runtime.Shared<ScreenLaunch>().Open == LaunchName) host.OpenAtStart = pier.GameObject;
 
         var trip = scene.Runtime.Shared<IslandTrip>();

@@ -1,7 +1,7 @@
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
-using Hewstead.Game.App;
+using Hewstead.Game.Bot;
 
 namespace Hewstead.Game.Tests.App;
 

@@ -1,6 +1,6 @@
 using Hewstead.Engine.Services;
-using Hewstead.Game.App;
 using Hewstead.Game.Chopping;
+using Hewstead.Game.Bot;
 
 namespace Hewstead.Game.Tests.Chopping;
 

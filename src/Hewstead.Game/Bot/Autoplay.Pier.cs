@@ -6,7 +6,7 @@ using Hewstead.Game.Chopping;
 using Hewstead.Game.Pier;
 using Hewstead.Game.Screens;
 
-namespace Hewstead.Game.App;
+namespace Hewstead.Game.Bot;
 
 // The pier and the island: a chest picked up and opened, the trip over and the boat back.
 public sealed partial class Autoplay

@@ -12,7 +12,7 @@ using Hewstead.Game.Trade;
 using Hewstead.Game.Weapons;
 using Site = Hewstead.Game.Building.Building;
 
-namespace Hewstead.Game.App;
+namespace Hewstead.Game.Bot;
 
 // The tour: each place of the base in an order the wallet can follow, and what the bot does there.
 public sealed partial class Autoplay

@@ -4,7 +4,7 @@ using Hewstead.Engine.Services;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Screens;
 
-namespace Hewstead.Game.App;
+namespace Hewstead.Game.Bot;
 
 // The bot's moves: walking by joystick drag, felling trees, clicking and closing screens. Each is a script
 // that yields once per frame; one that can fail fills an Outcome.

@@ -1,7 +1,7 @@
 using System.Text;
 using Hewstead.Engine.Services;
 
-namespace Hewstead.Game.App;
+namespace Hewstead.Game.Bot;
 
 /// <summary>
 /// What the autoplay tour reached and did, in order: one log line for each place reached, each action

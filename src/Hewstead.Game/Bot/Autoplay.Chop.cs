@@ -2,7 +2,7 @@ using Hewstead.Engine.Physics;
 using Hewstead.Engine.Services;
 using Hewstead.Game.Chopping;
 
-namespace Hewstead.Game.App;
+namespace Hewstead.Game.Bot;
 
 public sealed partial class Autoplay
 {

@@ -1,7 +1,7 @@
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Services;
 
-namespace Hewstead.Game.App;
+namespace Hewstead.Game.Bot;
 
 /// <summary>
 /// A bot that plays the base with nothing but a player's inputs (a joystick drag, clicks, keys): it fells
