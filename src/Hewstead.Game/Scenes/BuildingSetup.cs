@@ -210,6 +210,7 @@ public static class BuildingSetup
             t.Size = 0.55f;
             t.Color = Palette.TextLight;
         });
+        title.AddComponent<HiddenWhileChopping>();
         // The board itself shows the level reached.
         var level = scene.Create("BaseLevelSign", post.Transform);
         level.Transform.LocalPosition = new Vector3(0, 1.35f, -0.2f);
@@ -218,6 +219,7 @@ public static class BuildingSetup
             t.Size = 0.32f;
             t.Color = Palette.Accent;
         });
+        level.AddComponent<HiddenWhileChopping>();
         void ShowLevel() => sign.Value = "Level " + StoredInt.Format(window.Level);
         window.LevelShown.AddListener(ShowLevel);
         ShowLevel();

@@ -2,7 +2,6 @@ using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Rendering;
 using Hewstead.Engine.UI;
-using Hewstead.Game.Chopping;
 
 namespace Hewstead.Game.Screens;
 
@@ -14,9 +13,6 @@ public sealed class PlaceBadge : Behaviour
 
     private float baseY;
     private float clock;
-    private string picture = "";
-    private WorldText? text;
-    private Hero? hero;
 
     public static PlaceBadge Build(Scene scene, Transform parent, Sprite icon, Vector3 localPosition)
     {
@@ -29,21 +25,17 @@ public sealed class PlaceBadge : Behaviour
             t.Outline = false;
             t.KeepInWindow = true;
         });
+        obj.AddComponent<HiddenWhileChopping>();
         return obj.AddComponent<PlaceBadge>();
     }
 
     protected override void Start()
     {
         baseY = Transform.LocalPosition.Y;
-        text = GetComponent<WorldText>();
-        picture = text?.Value ?? "";
-        hero = GameObject.Scene!.FindObjectOfType<Hero>();
     }
 
     protected override void LateUpdate()
     {
-        // While chopping the camera looks at the tree, and pins for the places behind it would be clutter.
-        if (text is not null) text.Value = hero is { busy: true } ? "" : picture;
         clock += Time.DeltaTime;
         var p = Transform.LocalPosition;
         Transform.LocalPosition = p with { Y = baseY + BobHeight * MathF.Sin(clock * BobSpeed) };

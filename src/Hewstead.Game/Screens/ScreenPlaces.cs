@@ -53,6 +53,7 @@ public static class ScreenPlaces
             t.Size = 0.55f;
             t.Color = Palette.TextLight;
         });
+        label.AddComponent<HiddenWhileChopping>();
     }
 
     private static void Add(Scene scene, GameObject obj, Transform parent, Vector3 at)

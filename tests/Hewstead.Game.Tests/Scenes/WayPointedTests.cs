@@ -40,4 +40,26 @@ public class WayPointedTests
         rig.Host.StepSeconds(0.2);
         Assert.True(marker.IsDestroyed, "the marker stays after the first tree");
     }
+
+    [Fact]
+    public void While_the_hero_chops_no_place_shows_its_pin_or_its_name_and_both_come_back_after()
+    {
+        var rig = new BaseRig();
+        rig.Host.Step();
+        var labels = rig.Scene.FindObjectsOfType<ScreenZone>().SelectMany(z => z.GetComponentsInChildren<WorldText>()).ToList();
+        Assert.Contains(labels, l => l.ScreenSize > 0);
+        Assert.Contains(labels, l => l.ScreenSize == 0);
+        Assert.All(labels, l => Assert.NotEqual("", l.Value));
+
+        var hero = rig.Hero.Transform.Position;
+        var tree = rig.Scene.FindObjectsOfType<TreeTriger>().MinBy(t => Vector3.Distance(t.Transform.Position, hero))!;
+        rig.Hero.Transform.Position = tree.Transform.Position - new Vector3(0, 0, 1);
+        rig.Host.StepSeconds(0.5);
+        Assert.True(rig.Hero.busy);
+        Assert.All(labels, l => Assert.Equal("", l.Value));
+
+        rig.Hero.busy = false;
+        rig.Host.Step();
+        Assert.All(labels, l => Assert.NotEqual("", l.Value));
+    }
 }
