@@ -93,7 +93,11 @@ public sealed class WindowHost
                 bool frozen = options.FrozenBlocks > 0 && frame / options.FrozenBlocks % 2 == 1;
                 long before = Stopwatch.GetTimestamp();
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
-                if (!frozen) runtime.Frame(dt);
+                if (!frozen)
+                {
+                    runtime.Frame(dt);
+                    options.AfterFrame?.Invoke(dt);
+                }
                 Bot.EndFrame();
                 sound.Play(runtime);
                 var active = runtime.Scene;

@@ -20,6 +20,8 @@ internal sealed record CommandLine
     public bool Autoplay { get; private init; }
     public bool Developer { get; private init; }
     public bool LogSaves { get; private init; }
+    public string? RecordPath { get; private init; }
+    public string? ReplayPath { get; private init; }
     /// <summary>The window's size in pixels, (540, 960) unless given.</summary>
     public (int Width, int Height)? WindowSize { get; private init; }
     public IReadOnlyList<Hewstead.Raylib.ScriptedEvent> Script { get; private init; } = [];
@@ -47,6 +49,8 @@ internal sealed record CommandLine
           --press KEY@FRAME    tap a key at a frame (F8, F9, Escape, W, …); repeatable
           --click X,Y@FRAME    click at a window pixel (from the top-left) at a frame; repeatable
           --size WxH           the window's size in pixels (default 540x960, at least 400x640)
+          --record FILE        write this run's inputs, frame by frame, with its seed: a bug report's replay
+          --replay FILE        play a recorded run again headless (its seed, its clock, its inputs)
           --log-saves          log every value written to the save, before and once kept (for tests
                                that stop the game at random)
           --dev                developer controls: the "+10k" button, F8 (pay a random weapon's
@@ -103,6 +107,14 @@ internal sealed record CommandLine
                 case "--autoplay": result = result with { Autoplay = true }; break;
                 case "--dev": result = result with { Developer = true }; break;
                 case "--log-saves": result = result with { LogSaves = true }; break;
+                case "--record":
+                    if (Value() is not { Length: > 0 } record) { error = "--record needs a file"; return result; }
+                    result = result with { RecordPath = record };
+                    break;
+                case "--replay":
+                    if (Value() is not { Length: > 0 } replay) { error = "--replay needs a file"; return result; }
+                    result = result with { ReplayPath = replay, Headless = true };
+                    break;
                 case "--save":
                     if (Value() is not { Length: > 0 } save) { error = "--save needs a path"; return result; }
                     result = result with { SavePath = save };
@@ -147,6 +159,8 @@ internal sealed record CommandLine
             }
         }
         if (result.ScreenshotPath is not null && result.Frames is null) error = "--screenshot needs --frames N";
+        else if (result.ReplayPath is not null && (result.Autoplay || result.RecordPath is not null || result.Seed is not null))
+            error = "--replay plays the recorded inputs with the recorded seed; it cannot be used with --autoplay, --record or --seed";
         else if (result.ScreenshotPath is not null && result.Headless) error = "--screenshot draws the window's last frame; it cannot be used with --headless";
         return result;
     }

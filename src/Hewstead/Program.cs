@@ -21,10 +21,42 @@ var savePath = options.SavePath ?? SavePaths.DefaultSavePath();
 using var log = new FileLog(SavePaths.LogPathFor(savePath), new ConsoleLog());
 var loading = new StartupLoad(savePath, log); // reads the content and opens the save while the host starts
 var systemClock = new SystemClock();
-var random = new SeededRandom(options.Seed ?? (int)(systemClock.NowTicks & 0x7fffffff));
+InputRecording? replay = null;
+if (options.ReplayPath is { } replayPath)
+{
+    try
+    {
+        replay = InputRecording.Read(replayPath);
+    }
+    catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+    {
+        log.Error($"Hewstead: cannot replay {replayPath}: {e.Message}");
+        return 2;
+    }
+}
+int seed = replay?.Seed ?? options.Seed ?? (int)(systemClock.NowTicks & 0x7fffffff);
+var random = new SeededRandom(seed);
 // A seeded headless run replays exactly: its wall clock starts at a fixed moment and follows game time.
-var replayClock = options.Headless && options.Seed is not null ? new FakeClock(HeadlessReplay.StartTicks) : null;
+var replayClock = replay is not null ? new FakeClock(replay.ClockTicks)
+    : options.Headless && options.Seed is not null ? new FakeClock(HeadlessReplay.StartTicks) : null;
+using var recorder = options.RecordPath is { } recordPath ? InputRecording.Begin(recordPath, seed, (replayClock ?? (IClock)systemClock).NowTicks) : null;
 using var start = new GameStart(options, loading, savePath, random, replayClock ?? (IClock)systemClock, log);
+
+if (replay is not null)
+{
+    var input = new ReplayInput();
+    if (start.NewRuntime(input) is not { } runtime) return 3;
+    start.Launch(runtime);
+    foreach (var frame in replay.Frames)
+    {
+        input.Frame = frame;
+        runtime.Frame(frame.Seconds);
+        runtime.SoundQueue.Clear();
+        replayClock!.Advance(TimeSpan.FromSeconds(frame.Seconds));
+    }
+    log.Info($"replay: played {replay.Frames.Count} frames of {options.ReplayPath}");
+    return 0;
+}
 
 if (options.Headless)
 {
@@ -36,6 +68,7 @@ if (options.Headless)
     for (int frames = options.Frames ?? 600; frames > 0; frames--)
     {
         bot?.BeforeFrame();
+        recorder?.WriteLine(InputFrame.Of(input, host.FrameSeconds).Write());
         host.Step();
         replayClock?.Advance(TimeSpan.FromSeconds(host.FrameSeconds));
     }
@@ -46,6 +79,7 @@ if (options.Headless)
 
 var window = new WindowHost();
 Autoplay? windowBot = null;
+InputFrame recorded = default;
 int exit = window.Run(() =>
 {
     var game = start.NewRuntime(window.Input);
@@ -62,7 +96,12 @@ int exit = window.Run(() =>
     NoCulling = options.NoCulling,
     ReportFrameTimes = options.ReportFrameTimes,
     Script = options.Script,
-    BeforeFrame = options.Autoplay ? () => windowBot?.BeforeFrame() : null,
+    BeforeFrame = options.Autoplay || recorder is not null ? () =>
+    {
+        windowBot?.BeforeFrame();
+        if (recorder is not null) recorded = InputFrame.Of(window.Input, 0);
+    } : null,
+    AfterFrame = recorder is null ? null : seconds => recorder.WriteLine((recorded with { Seconds = seconds }).Write()),
 }, start.Launch);
 if (exit == WindowHost.NoDisplay) log.Error($"Hewstead: {window.NoDisplayAdvice}");
 if (windowBot is not null) Console.WriteLine(windowBot.Summary());
