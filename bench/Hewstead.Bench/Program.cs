@@ -5,12 +5,14 @@ using Hewstead.Bench;
 //   all [PAIRS] [SECTION…]  every figure in one table, each beside its baseline from the same run (PAIRS runs of each
 //                 process figure, default 3; sections: save physics inventory building headless tour chop window startup, default all)
 //   soak FRAMES SEED  a long autoplay run, frame and physics-step time per block (a step that slows over a session)
+//   game-soak HOURS SEED  hours of game time on a save file, every system in use: the figures that must stay flat
 //   chop          the chopping measurements (walking and chop allocations, chop frame time, window ratio)
 //   building      a frame while paying a building site against standing idle, and the store's writes a second
 //   --allocations steady-frame and warm-popup allocations
 if (args is ["all", ..]) return AllRun.Run(args);
 if (args is [FirstChopRun.ChildWord]) return FirstChopRun.Child();
 if (args is ["soak", var soakFrames, var soakSeed]) return PhysicsSoak.Run(int.Parse(soakFrames, System.Globalization.CultureInfo.InvariantCulture), int.Parse(soakSeed, System.Globalization.CultureInfo.InvariantCulture));
+if (args is ["game-soak", var soakHours, var gameSeed]) return GameSoak.Run(double.Parse(soakHours, System.Globalization.CultureInfo.InvariantCulture), int.Parse(gameSeed, System.Globalization.CultureInfo.InvariantCulture));
 if (args is ["chop", ..]) return ChopRun.Run();
 if (args is ["building", ..])
 {

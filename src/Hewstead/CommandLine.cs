@@ -19,6 +19,7 @@ internal sealed record CommandLine
     public bool ReportFrameTimes { get; private init; }
     public bool Autoplay { get; private init; }
     public bool Developer { get; private init; }
+    public bool LogSaves { get; private init; }
     /// <summary>The window's size in pixels, (540, 960) unless given.</summary>
     public (int Width, int Height)? WindowSize { get; private init; }
     public IReadOnlyList<Hewstead.Raylib.ScriptedEvent> Script { get; private init; } = [];
@@ -46,6 +47,8 @@ internal sealed record CommandLine
           --press KEY@FRAME    tap a key at a frame (F8, F9, Escape, W, …); repeatable
           --click X,Y@FRAME    click at a window pixel (from the top-left) at a frame; repeatable
           --size WxH           the window's size in pixels (default 540x960, at least 400x640)
+          --log-saves          log every value written to the save, before and once kept (for tests
+                               that stop the game at random)
           --dev                developer controls: the "+10k" button, F8 (pay a random weapon's
                                power), F9 (grant 10k of every currency)
           --help               show this text
@@ -99,6 +102,7 @@ internal sealed record CommandLine
                 case "--frame-times": result = result with { ReportFrameTimes = true }; break;
                 case "--autoplay": result = result with { Autoplay = true }; break;
                 case "--dev": result = result with { Developer = true }; break;
+                case "--log-saves": result = result with { LogSaves = true }; break;
                 case "--save":
                     if (Value() is not { Length: > 0 } save) { error = "--save needs a path"; return result; }
                     result = result with { SavePath = save };

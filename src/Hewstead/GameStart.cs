@@ -23,7 +23,8 @@ internal sealed class GameStart(CommandLine options, StartupLoad loading, string
         if (loading.Finish(log) is not { } loaded) return null;
         (content, store) = loaded;
         log.Info($"Hewstead starting: save {savePath}");
-        var runtime = new Runtime(new RuntimeServices(random, clock, store, input, log, new LogAnalytics(log)));
+        ISaveStore saves = options.LogSaves ? new LoggedSaveStore(store, log) : store;
+        var runtime = new Runtime(new RuntimeServices(random, clock, saves, input, log, new LogAnalytics(log)));
         return KnowsScene(runtime) ? runtime : null;
     }
 

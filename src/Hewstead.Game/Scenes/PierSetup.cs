@@ -1,3 +1,4 @@
+using Hewstead.Engine.Audio;
 using System.Numerics;
 using Hewstead.Game.App;
 using Hewstead.Game.Art;
@@ -25,6 +26,9 @@ public static class PierSetup
         var pier = PierScreenBuilder.Build(scene, context, host, new WeaponIcons(WeaponArt.Icon), place.Title,
             () => travel.Scene(IslandTrip.IslandScene));
         ScreensSetup.Zone(scene, host, pier.GameObject, LaunchName, place.Title, place.X, place.Z, data.ZoneSize);
+        // A creak and a sparkle as a chest opens (its button is greyed whenever there is nothing to open).
+        var chestSound = pier.GameObject.AddComponent<AudioSource>(a => { a.Clip = scene.Runtime.Shared<GameSounds>().Chest; a.PitchVariation = GameSounds.ChimePitch; });
+        pier.OpenChestBtn?.OnClick.AddListener(chestSound.Play);
         PierCove.Build(scene, new Vector2(place.X, place.Z));
         if (scene.Runtime.Shared<ScreenLaunch>().Open == LaunchName) host.OpenAtStart = pier.GameObject;
 
