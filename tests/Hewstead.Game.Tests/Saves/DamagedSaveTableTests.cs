@@ -37,6 +37,10 @@ public sealed class DamagedSaveTableTests : IDisposable
         var keys = SaveKeyTable.Rows(Content).Select(r => r.Key).ToHashSet();
         foreach (var key in StoredKeys.Fixed) Assert.Contains(key, keys);
         foreach (var site in Content.Buildings.Sites) Assert.Contains(site.Name, keys);
+        // And whatever a start with every screen opened writes is in it too.
+        WriteValid(SaveKeyTable.Rows(Content));
+        Play();
+        foreach (var key in Rows().Keys) Assert.True(keys.Contains(key), $"\"{key}\" is written by the game but has no row in the table");
     }
 
     [Theory]
