@@ -12,7 +12,7 @@ namespace Hewstead.Game.Content;
 public sealed partial class BuildingsData
 {
     public required IReadOnlyList<Site> Sites { get; init; }
-    public required Board UpgradeBoard { get; init; }
+    public required ScreensData.Place UpgradeBoard { get; init; }
     public required IReadOnlyList<ExchangePrice> Levels { get; init; }
     public required Perks Gives { get; init; }
 
@@ -26,13 +26,6 @@ public sealed partial class BuildingsData
         /// <summary>0: in the world from the start; 1: appears with base level 1.</summary>
         [JsonPropertyName("level")] public int Level { get; init; }
         [JsonPropertyName("price")] public required Currency[] Price { get; init; }
-    }
-
-    public sealed class Board
-    {
-        [JsonPropertyName("title")] public required string Title { get; init; }
-        [JsonPropertyName("x")] public required float X { get; init; }
-        [JsonPropertyName("z")] public required float Z { get; init; }
     }
 
     public sealed class Perks
@@ -50,7 +43,7 @@ public sealed partial class BuildingsData
     internal sealed class File
     {
         [JsonPropertyName("sites")] public required Site[] Sites { get; init; }
-        [JsonPropertyName("board")] public required Board Board { get; init; }
+        [JsonPropertyName("board")] public required ScreensData.Place Board { get; init; }
         [JsonPropertyName("levels")] public required ExchangePrice[] Levels { get; init; }
         [JsonPropertyName("gives")] public required Perks Gives { get; init; }
     }

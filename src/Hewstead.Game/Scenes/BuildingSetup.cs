@@ -181,7 +181,7 @@ public static class BuildingSetup
         }
     }
 
-    private static void Board(Scene scene, ScreenHost host, BaseWindow window, BuildingsData.Board data)
+    private static void Board(Scene scene, ScreenHost host, BaseWindow window, ScreensData.Place data)
     {
         var zone = scene.Create(data.Title + " Zone");
         zone.Transform.Position = new Vector3(data.X, 0, data.Z);
