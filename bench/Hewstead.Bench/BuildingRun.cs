@@ -7,7 +7,7 @@ using Hewstead.Game;
 using Hewstead.Game.Content;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Scenes;
-using Site = Hewstead.Game.Building.Building;
+using Site = Hewstead.Game.Buildings.Building;
 
 namespace Hewstead.Bench;
 

@@ -43,7 +43,7 @@ public class ScreenBenchmarks
         screen = Screen switch
         {
             "inventory" => scene.FindObjectOfType<Hewstead.Game.Weapons.WeaponInventary>(includeInactive: true)!.GameObject,
-            "forge" => scene.FindObjectOfType<Hewstead.Game.Forge.Forge>(includeInactive: true)!.GameObject,
+            "forge" => scene.FindObjectOfType<Hewstead.Game.Forging.Forge>(includeInactive: true)!.GameObject,
             "shop" => scene.FindObjectOfType<Hewstead.Game.Trade.Shop>(includeInactive: true)!.GameObject,
             "exchange" => scene.FindObjectOfType<Hewstead.Game.Exchange.ExchangeCenter>(includeInactive: true)!.GameObject,
             _ => scene.FindObjectOfType<Hewstead.Game.Trade.Store>(includeInactive: true)!.GameObject,

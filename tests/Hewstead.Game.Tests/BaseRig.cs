@@ -8,7 +8,7 @@ using Hewstead.Game.Economy;
 using Hewstead.Game.Pier;
 using Hewstead.Game.Trade;
 using Hewstead.Game.Weapons;
-using ForgeScreen = Hewstead.Game.Forge.Forge;
+using ForgeScreen = Hewstead.Game.Forging.Forge;
 using Hewstead.Game.Screens;
 using Hewstead.Game.Content;
 

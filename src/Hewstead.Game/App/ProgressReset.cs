@@ -1,6 +1,6 @@
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Services;
-using Hewstead.Game.Building;
+using Hewstead.Game.Buildings;
 using Hewstead.Game.Chopping;
 
 namespace Hewstead.Game.App;

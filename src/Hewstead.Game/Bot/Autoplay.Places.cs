@@ -1,8 +1,9 @@
+using Hewstead.Game.Forging;
 using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Physics;
 using Hewstead.Engine.UI;
-using Hewstead.Game.Building;
+using Hewstead.Game.Buildings;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Exchange;
@@ -10,7 +11,7 @@ using Hewstead.Game.Pier;
 using Hewstead.Game.Screens;
 using Hewstead.Game.Trade;
 using Hewstead.Game.Weapons;
-using Site = Hewstead.Game.Building.Building;
+using Site = Hewstead.Game.Buildings.Building;
 
 namespace Hewstead.Game.Bot;
 
@@ -39,7 +40,7 @@ public sealed partial class Autoplay
         var pier = PlaceOf(Find<Pirs>()?.GameObject);
         Add(pier, OpenChestAtPier);
         if (pier is not null && runtime.Scenes.Has(IslandTrip.IslandScene)) Add(IslandTrip.IslandScene, VisitIsland);
-        Add(PlaceOf(Find<Forge.Forge>()?.GameObject), TryForge);
+        Add(PlaceOf(Find<Forge>()?.GameObject), TryForge);
         return stops;
     }
 
@@ -258,7 +259,7 @@ public sealed partial class Autoplay
 
     private IEnumerable<int> TryForge(string place)
     {
-        var forge = Find<Forge.Forge>()!;
+        var forge = Find<Forge>()!;
         var step = new Outcome();
         var weapons = (Bag?.WeaponItems ?? []).Append(Hero?.GetWeapon()).OfType<Weapon>();
         var target = weapons.FirstOrDefault(w => Wallet?.GetCurrency(WeaponPresentation.RarityCurrency(w.GetType())) >= w.GetUpgradePrice());
@@ -271,7 +272,7 @@ public sealed partial class Autoplay
         foreach (var f in OpenAtPad(place, forge.GameObject, step)) yield return f;
         var currency = WeaponPresentation.RarityCurrency(target.GetType());
         int balance = Wallet?.GetCurrency(currency) ?? 0, grade = target.GetGrade(), price = target.GetUpgradePrice();
-        var tile = forge.GetComponentsInChildren<Forge.ForgeItem>().FirstOrDefault(t => t.Weapon == target);
+        var tile = forge.GetComponentsInChildren<ForgeItem>().FirstOrDefault(t => t.Weapon == target);
         var up = tile?.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == "UpButton");
         foreach (var f in Press(up, () => Wallet?.GetCurrency(currency) < balance, step, "UP")) yield return f;
         if (!step.Ok)

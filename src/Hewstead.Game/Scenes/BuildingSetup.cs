@@ -5,12 +5,12 @@ using Hewstead.Engine.Geometry;
 using Hewstead.Engine.Physics;
 using Hewstead.Engine.Rendering;
 using Hewstead.Game.Art;
-using Hewstead.Game.Building;
+using Hewstead.Game.Buildings;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Content;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Screens;
-using Site = Hewstead.Game.Building.Building;
+using Site = Hewstead.Game.Buildings.Building;
 
 namespace Hewstead.Game.Scenes;
 

@@ -1,3 +1,4 @@
+using Hewstead.Game.Forging;
 using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Physics;
@@ -13,7 +14,7 @@ namespace Hewstead.Game.Scenes;
 /// <summary>The screens of the base and what opens them: the bag button and a pad in the world for each place.</summary>
 public static class ScreensSetup
 {
-    public sealed record Screens(ScreenHost Host, WeaponInventary Inventory, IReadOnlyList<Forge.Forge> Forges, Shop Shop, Store Store, WoodHolder Wood);
+    public sealed record Screens(ScreenHost Host, WeaponInventary Inventory, IReadOnlyList<Forge> Forges, Shop Shop, Store Store, WoodHolder Wood);
 
     public static Screens Build(BaseContext context)
     {
@@ -26,7 +27,7 @@ public static class ScreensSetup
         var wood = scene.Create("WoodHolder").AddComponent<WoodHolder>();
 
         var inventory = InventoryScreenBuilder.Build(scene, context, host, icons, bagIcon);
-        var forges = new List<Forge.Forge>();
+        var forges = new List<Forge>();
         for (int i = 0; i < data.Forges.Count; i++)
         {
             var place = data.Forges[i];

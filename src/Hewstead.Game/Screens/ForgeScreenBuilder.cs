@@ -2,7 +2,7 @@ using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.UI;
 using Hewstead.Game.Economy;
-using Hewstead.Game.Forge;
+using Hewstead.Game.Forging;
 using Hewstead.Game.Weapons;
 
 namespace Hewstead.Game.Screens;
@@ -12,7 +12,7 @@ public static class ForgeScreenBuilder
 {
     public static readonly Vector2 Cell = new(592, 178), Spacing = new(20, 16);
 
-    public static Forge.Forge Build(Scene scene, BaseContext context, ScreenHost host, WeaponIcons icons, string name, string title, int level)
+    public static Forge Build(Scene scene, BaseContext context, ScreenHost host, WeaponIcons icons, string name, string title, int level)
     {
         var parts = ScreenCard.Build(scene, context.Canvas, name, title, host);
         var body = parts.Body;
@@ -33,7 +33,7 @@ public static class ForgeScreenBuilder
         var content = ScreenCard.ScrollList(body, 316, Cell, Spacing);
         var empty = ScreenCard.EmptyHint(content, "No weapons in your bag to upgrade.");
 
-        var forge = parts.Root.AddComponent<Forge.Forge>();
+        var forge = parts.Root.AddComponent<Forge>();
         forge.Inventory = context.Inventory;
         forge.Wallet = context.Wallet;
         forge.Player = context.Hero;

@@ -107,7 +107,7 @@ public sealed class DamagedSaveTableTests : IDisposable
         Component?[] all =
         [
             scene.FindObjectOfType<Hewstead.Game.Weapons.WeaponInventary>(includeInactive: true),
-            scene.FindObjectOfType<Hewstead.Game.Forge.Forge>(includeInactive: true),
+            scene.FindObjectOfType<Hewstead.Game.Forging.Forge>(includeInactive: true),
             scene.FindObjectOfType<Hewstead.Game.Trade.Shop>(includeInactive: true),
             scene.FindObjectOfType<Hewstead.Game.Trade.Store>(includeInactive: true),
             scene.FindObjectOfType<Hewstead.Game.Pier.Pirs>(includeInactive: true),

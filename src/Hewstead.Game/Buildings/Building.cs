@@ -5,7 +5,7 @@ using Hewstead.Engine.Rendering;
 using Hewstead.Game.Content;
 using Hewstead.Game.Economy;
 
-namespace Hewstead.Game.Building;
+namespace Hewstead.Game.Buildings;
 
 /// <summary>
 /// A building site, raised by the hero standing in its zone: every physics step there takes one payment

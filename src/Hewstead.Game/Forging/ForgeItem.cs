@@ -6,7 +6,7 @@ using Hewstead.Engine.UI;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Weapons;
 
-namespace Hewstead.Game.Forge;
+namespace Hewstead.Game.Forging;
 
 /// <summary>
 /// One upgrade tile of the forge: the weapon's name, icon and power, the upgrade price in its rarity

@@ -2,12 +2,12 @@ using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Services;
 using Hewstead.Engine.UI;
-using Hewstead.Game.Building;
+using Hewstead.Game.Buildings;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Scenes;
-using Site = Hewstead.Game.Building.Building;
+using Site = Hewstead.Game.Buildings.Building;
 
-namespace Hewstead.Game.Tests.Building;
+namespace Hewstead.Game.Tests.Buildings;
 
 /// <summary>The building sites, the upgrade board and the base levels in the whole base scene.</summary>
 public class BaseBuildingTests

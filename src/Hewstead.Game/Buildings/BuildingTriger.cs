@@ -3,7 +3,7 @@ using Hewstead.Engine.Services;
 using Hewstead.Engine.Physics;
 using Hewstead.Game.Chopping;
 
-namespace Hewstead.Game.Building;
+namespace Hewstead.Game.Buildings;
 
 /// <summary>
 /// A building site's zone: a trigger on a child of the site that passes the hero's entering, staying and

@@ -1,4 +1,4 @@
-namespace Hewstead.Game.Building;
+namespace Hewstead.Game.Buildings;
 
 /// <summary>What a finished sawmill adds to every finished tree: a share of the Wood the tree yielded, at least 1.</summary>
 public static class SawmillYield

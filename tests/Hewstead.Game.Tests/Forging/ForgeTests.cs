@@ -1,11 +1,11 @@
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
-using Hewstead.Game.Forge;
-using ForgeScreen = Hewstead.Game.Forge.Forge;
+using Hewstead.Game.Forging;
+using ForgeScreen = Hewstead.Game.Forging.Forge;
 using Hewstead.Game.Tests.Scenes;
 using Hewstead.Game.Weapons;
 
-namespace Hewstead.Game.Tests.Forge;
+namespace Hewstead.Game.Tests.Forging;
 
 public class ForgeTests
 {

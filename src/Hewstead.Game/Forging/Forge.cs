@@ -4,7 +4,7 @@ using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Weapons;
 
-namespace Hewstead.Game.Forge;
+namespace Hewstead.Game.Forging;
 
 /// <summary>
 /// The forge screen: an upgrade tile per inventory weapon in list order, and the equipped tile (named

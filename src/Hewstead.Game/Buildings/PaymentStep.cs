@@ -1,4 +1,4 @@
-namespace Hewstead.Game.Building;
+namespace Hewstead.Game.Buildings;
 
 /// <summary>
 /// How much one payment step takes of one currency: big steps while much is owed and the balance can

@@ -4,9 +4,9 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.Rendering;
 using Hewstead.Engine.Services;
 using Hewstead.Game.Economy;
-using Site = Hewstead.Game.Building.Building;
+using Site = Hewstead.Game.Buildings.Building;
 
-namespace Hewstead.Game.Tests.Building;
+namespace Hewstead.Game.Tests.Buildings;
 
 /// <summary>
 /// One building site in a small scene with a wallet: a ghost, a model sunk 3 below its parent, smoke, a

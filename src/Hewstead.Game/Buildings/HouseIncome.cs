@@ -1,7 +1,7 @@
 using Hewstead.Engine.Core;
 using Hewstead.Game.Economy;
 
-namespace Hewstead.Game.Building;
+namespace Hewstead.Game.Buildings;
 
 /// <summary>
 /// What a finished house gives: its family brings a little Wood into the wallet at a steady pace while

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hewstead.Engine.Services;
 using Hewstead.Game.Economy;
 
-namespace Hewstead.Game.Tests.Building;
+namespace Hewstead.Game.Tests.Buildings;
 
 public class BuildingTests
 {
@@ -12,14 +12,14 @@ public class BuildingTests
     [Fact]
     public void The_step_table_pays_big_steps_only_while_much_is_owed_and_the_balance_can_spare_them()
     {
-        foreach (var (owedAbove, balanceAtLeast, step) in Hewstead.Game.Building.PaymentStep.Steps)
+        foreach (var (owedAbove, balanceAtLeast, step) in Hewstead.Game.Buildings.PaymentStep.Steps)
         {
-            Assert.Equal(step, Hewstead.Game.Building.PaymentStep.For(owedAbove + 1, balanceAtLeast));
-            Assert.True(Hewstead.Game.Building.PaymentStep.For(owedAbove, balanceAtLeast) < step, "a step beyond what is owed");
-            Assert.True(Hewstead.Game.Building.PaymentStep.For(owedAbove + 1, balanceAtLeast - 1) < step, "a step that empties the balance below zero");
+            Assert.Equal(step, Hewstead.Game.Buildings.PaymentStep.For(owedAbove + 1, balanceAtLeast));
+            Assert.True(Hewstead.Game.Buildings.PaymentStep.For(owedAbove, balanceAtLeast) < step, "a step beyond what is owed");
+            Assert.True(Hewstead.Game.Buildings.PaymentStep.For(owedAbove + 1, balanceAtLeast - 1) < step, "a step that empties the balance below zero");
             Assert.True(step <= owedAbove + 1 && step <= balanceAtLeast);
         }
-        Assert.Equal(0, Hewstead.Game.Building.PaymentStep.For(5, 0));
+        Assert.Equal(0, Hewstead.Game.Buildings.PaymentStep.For(5, 0));
     }
 
     // Price, balance, the steps taken until the site is paid or the wallet is dry, then what is left.

@@ -2,7 +2,7 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.UI;
 using Hewstead.Game.Economy;
 
-namespace Hewstead.Game.Building;
+namespace Hewstead.Game.Buildings;
 
 /// <summary>
 /// The upgrade window: sells the steps of the base level. It shows the next step's price, lets the buy

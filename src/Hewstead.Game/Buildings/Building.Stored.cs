@@ -1,6 +1,6 @@
 using Hewstead.Game.Economy;
 
-namespace Hewstead.Game.Building;
+namespace Hewstead.Game.Buildings;
 
 public sealed partial class Building
 {

@@ -1,7 +1,7 @@
 using System.Text;
 using Hewstead.Game.Economy;
 
-namespace Hewstead.Game.Building;
+namespace Hewstead.Game.Buildings;
 
 public sealed partial class Building
 {

@@ -2,11 +2,11 @@ using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Physics;
 using Hewstead.Engine.Services;
-using Hewstead.Game.Building;
+using Hewstead.Game.Buildings;
 using Hewstead.Game.Economy;
-using Site = Hewstead.Game.Building.Building;
+using Site = Hewstead.Game.Buildings.Building;
 
-namespace Hewstead.Game.Tests.Building;
+namespace Hewstead.Game.Tests.Buildings;
 
 public class SiteLoaderTests
 {

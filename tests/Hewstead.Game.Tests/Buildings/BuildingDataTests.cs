@@ -1,5 +1,5 @@
 using Hewstead.Game.App;
-using Hewstead.Game.Building;
+using Hewstead.Game.Buildings;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Content;
 using Hewstead.Game.Economy;
@@ -8,7 +8,7 @@ using Hewstead.Game.Pier;
 using Hewstead.Game.Trade;
 using Hewstead.Game.Weapons;
 
-namespace Hewstead.Game.Tests.Building;
+namespace Hewstead.Game.Tests.Buildings;
 
 public class BuildingDataTests
 {

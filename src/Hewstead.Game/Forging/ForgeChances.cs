@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
 
-namespace Hewstead.Game.Forge;
+namespace Hewstead.Game.Forging;
 
 public enum ForgeOutcome { Success, Nothing, Loss }
 

@@ -1,10 +1,10 @@
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Services;
 using Hewstead.Engine.UI;
-using Hewstead.Game.Building;
+using Hewstead.Game.Buildings;
 using Hewstead.Game.Economy;
 
-namespace Hewstead.Game.Tests.Building;
+namespace Hewstead.Game.Tests.Buildings;
 
 public class BaseWindowTests
 {

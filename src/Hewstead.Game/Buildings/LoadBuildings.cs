@@ -1,7 +1,7 @@
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Services;
 
-namespace Hewstead.Game.Building;
+namespace Hewstead.Game.Buildings;
 
 /// <summary>
 /// Brings back the building sites that exist in the world: each time it is enabled, every direct child
