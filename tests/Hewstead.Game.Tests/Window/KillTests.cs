@@ -15,6 +15,7 @@ namespace Hewstead.Game.Tests.Window;
 /// made, and holds every key exactly as it stood after the last batch the game was told is kept: an action
 /// is in the save whole or not at all.
 /// </summary>
+[Trait(GameProcess.Tier, GameProcess.ProcessTier)]
 public sealed class KillTests : IDisposable
 {
     private const int Seed = 1, Frames = 3600, RandomKills = 8, WindowKills = 2;
