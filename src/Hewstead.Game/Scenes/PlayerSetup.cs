@@ -45,6 +45,7 @@ public static class PlayerSetup
         var wallet = obj.AddComponent<Wallet>();
         wallet.WoodText = text;
         obj.AddComponent<Button>().OnClick.AddListener(wallet.SwitchSize);
+        obj.AddComponent<RestsWhileChopping>();
         return wallet;
     }
 }
