@@ -48,6 +48,7 @@ public sealed class WindowHost
     /// </summary>
     public int Run(Func<Runtime?> makeRuntime, WindowOptions options, Action<Runtime>? start = null)
     {
+        WindowPlacer? placer = null;
         if (DisplayCheck.Problem() is { } problem)
         {
             noDisplayReason = problem;
@@ -64,6 +65,8 @@ public sealed class WindowHost
         {
             if (makeRuntime() is not { } runtime) return NotStarted;
             runtime.StrictErrors = false;
+            placer = new WindowPlacer(options.PlacementPath, runtime.Log);
+            placer.Restore(options.Placement);
             input.Open();
             using var fonts = new FontSet(runtime.Log);
             using var textures = new TextureCache();
@@ -86,7 +89,8 @@ public sealed class WindowHost
                 input.Poll();
                 foreach (var e in options.Script)
                     if (e.Frame == frame && e.Click is null) input.Tap(e.Key);
-                if (input.KeyPressed(Key.F11)) ToggleFullscreen();
+                if (input.KeyPressed(Key.F11)) WindowPlacer.ToggleFullscreen();
+                placer.Frame();
                 Bot.ScreenSize = input.ScreenSize;
                 options.BeforeFrame?.Invoke();
                 float dt = options.FixedStep ? 1f / 60f : MathF.Min(GetFrameTime(), 0.1f);
@@ -125,6 +129,7 @@ public sealed class WindowHost
         }
         finally
         {
+            placer?.Close();
             input.Close();
             CloseWindow();
         }
