@@ -98,7 +98,7 @@ public sealed partial class Autoplay
             Report.Miss(place, "nothing on offer");
             yield break;
         }
-        int cheapest = shop.Items.Min(ShopItem.PriceOf);
+        int cheapest = shop.Items.Min(Shop.PriceOf);
         bool Affordable() => Wallet?.GetCurrency(CurrencyType.Wood) > cheapest;
         if (!Affordable())
         {
