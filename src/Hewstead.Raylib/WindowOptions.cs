@@ -5,6 +5,10 @@ public sealed record WindowOptions
 {
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>Where the window was last time (its size is already in <see cref="Width"/> and <see cref="Height"/>).</summary>
+    public Hewstead.Engine.Services.WindowPlacement? Placement { get; init; }
+    /// <summary>Where the window's size, place and fullscreen are remembered; null to remember nothing.</summary>
+    public string? PlacementPath { get; init; }
     /// <summary>Stop after this many frames (and write <see cref="ScreenshotPath"/> from the last one).</summary>
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
@@ -19,11 +23,6 @@ public sealed record WindowOptions
     public bool NoCulling { get; init; }
     /// <summary>Key taps and clicks to play at given frames (developer scripts, window tests).</summary>
     public IReadOnlyList<ScriptedEvent> Script { get; init; } = [];
-    /// <summary>Called each frame after polling and before the game's frame (a bot driving <see cref="WindowHost.Bot"/>).</summary>
-    public Action? BeforeFrame { get; init; }
-
-    /// <summary>Called after each played frame with its duration in seconds (a recording writes the frame here).</summary>
-    public Action<float>? AfterFrame { get; init; }
     /// <summary>Write frame times (median, p99, max; played and frozen apart) and steady-frame allocations to the log at exit.</summary>
     public bool ReportFrameTimes { get; init; }
 }
