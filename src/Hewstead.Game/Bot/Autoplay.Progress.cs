@@ -109,7 +109,10 @@ public sealed partial class Autoplay
     }
 
     /// <summary>What the unfinished sites and the next base level still ask for, beyond the wallet's balance.</summary>
-    private Dictionary<CurrencyType, int> Shortfall()
+    private Dictionary<CurrencyType, int> Shortfall() => Needs(beyondWallet: true);
+
+    /// <summary>What the unfinished sites and the next base level still ask for, in all or beyond the wallet's balance.</summary>
+    private Dictionary<CurrencyType, int> Needs(bool beyondWallet)
     {
         var need = new Dictionary<CurrencyType, int>();
         void Add(CurrencyType currency, int amount) => need[currency] = (need.TryGetValue(currency, out int n) ? n : 0) + amount;
@@ -117,8 +120,9 @@ public sealed partial class Autoplay
             foreach (var (currency, amount) in Owed(site)) Add(currency, amount);
         if (Find<BaseWindow>() is { } board && board.Level < board.Prices.Count)
             foreach (var (currency, amount) in PriceOf(board.Prices[board.Level])) Add(currency, amount);
-        foreach (var currency in need.Keys.ToList())
-            need[currency] = Math.Max(0, need[currency] - (Wallet?.GetCurrency(currency) ?? 0));
+        if (beyondWallet)
+            foreach (var currency in need.Keys.ToList())
+                need[currency] = Math.Max(0, need[currency] - (Wallet?.GetCurrency(currency) ?? 0));
         return need;
     }
 
@@ -303,7 +307,7 @@ public sealed partial class Autoplay
         var currency = WeaponPresentation.RarityCurrency(worn.GetType());
         int spare = wallet.GetCurrency(currency) - worn.GetUpgradePrice();
         if (spare < 0) return null;
-        if (Pace.Minutes(PaceLog.ForgeSuccess) is not null && spare < (Shortfall().TryGetValue(currency, out int n) ? n : 0)) return null;
+        if (Pace.Minutes(PaceLog.ForgeSuccess) is not null && spare < (Needs(beyondWallet: false).TryGetValue(currency, out int n) ? n : 0)) return null;
         return (forge, worn);
     }
 

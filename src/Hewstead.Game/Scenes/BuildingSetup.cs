@@ -79,6 +79,7 @@ public static class BuildingSetup
         var ghost = scene.Add(BuildingArt.Ghost(model.Root), obj.Transform);
         // Sunk just out of sight under the grass, it rises to its place as the price is paid.
         scene.Add(model.Root, obj.Transform);
+        model.Root.AddComponent<Occluder>();
         model.Root.Transform.LocalPosition = new Vector3(0, -model.Height - 0.1f, 0);
         var smoke = scene.Create("BuildSmoke", obj.Transform);
         smoke.Transform.LocalPosition = new Vector3(0, 0.2f, -1.9f);

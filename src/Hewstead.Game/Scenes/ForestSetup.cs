@@ -165,6 +165,7 @@ public static class ForestSetup
     {
         var root = TreeArt.WorldTree(kind, variation);
         BlobShadow.Under(root, 1.7f);
+        root.AddComponent<Occluder>();
         root.AddComponent<CapsuleCollider>(c =>
         {
             c.Radius = TreeZoneRadius;
