@@ -19,6 +19,15 @@ public sealed class SeeThrough : Behaviour
     private readonly List<Occluder> occluders = new();
     private Camera? camera;
     private float sinceGather = float.PositiveInfinity;
+    private Action<GameObject>? gather;
+
+    // A walk with one kept delegate: steady frames allocate nothing.
+    private void Gather(GameObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Occluder o && o.IsActiveAndEnabled) occluders.Add(o);
+    }
 
     protected override void LateUpdate()
     {
@@ -28,7 +37,7 @@ public sealed class SeeThrough : Behaviour
         {
             sinceGather = 0;
             occluders.Clear();
-            occluders.AddRange(scene.FindObjectsOfType<Occluder>());
+            scene.Walk(gather ??= Gather);
             if (camera is not { IsActiveAndEnabled: true }) camera = scene.FindObjectOfType<Camera>();
         }
         if (camera is null) return;
