@@ -11,7 +11,6 @@ using Hewstead.Game.Pier;
 using Hewstead.Game.Screens;
 using Hewstead.Game.Trade;
 using Hewstead.Game.Weapons;
-using Site = Hewstead.Game.Buildings.Building;
 
 namespace Hewstead.Game.Bot;
 
@@ -33,7 +32,7 @@ public sealed partial class Autoplay
         Add(PlaceOf(Find<Store>()?.GameObject), BuyAtStand);
         Add(InventoryPlace, EquipAndSell);
         Add(PlaceOf(Find<ExchangeCenter>()?.GameObject), PlaceOrder);
-        Add(Scene.FindObjectsOfType<Site>().FirstOrDefault(s => !s.SpendEnough())?.Name, PayIntoSite);
+        Add(Scene.FindObjectsOfType<Building>().FirstOrDefault(s => !s.SpendEnough())?.Name, PayIntoSite);
         Add(PlaceOf(Find<Shop>()?.GameObject), BuyAtMarket);
         Add(InventoryPlace, EquipAndSell);
         Add(PlaceOf(Find<BaseWindow>()?.GameObject), BuyBaseLevel);
@@ -99,7 +98,7 @@ public sealed partial class Autoplay
             Report.Miss(place, "nothing on offer");
             yield break;
         }
-        int cheapest = shop.Items.Min(ShopItem.PriceOf);
+        int cheapest = shop.Items.Min(Shop.PriceOf);
         bool Affordable() => Wallet?.GetCurrency(CurrencyType.Wood) > cheapest;
         if (!Affordable())
         {
@@ -203,11 +202,28 @@ public sealed partial class Autoplay
         var product = rate.ProductAndPrice[0];
         if (step.Ok) Report.Did(place, $"ordered {product.Value} {product.Key} for {PriceText(unit)}");
         else Report.Miss(place, step.Why);
+        // What the bank holds and a level the wallet covers are taken while the bot is there.
+        if (!step.Ok) yield break;
+        if (!center.IsBankEmpty())
+        {
+            string banked = PriceText(center.Bank.ToList());
+            var collect = center.BankLine?.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == "CollectButton");
+            foreach (var f in Press(collect, center.IsBankEmpty, step, "Collect")) yield return f;
+            if (step.Ok) Report.Did(place, $"collected {banked} from the bank");
+            else Report.Miss(place, step.Why);
+        }
+        if (step.Ok && center.Level < center.HighestLevel && center.LevelUpButton is { Interactable: true } levelUp)
+        {
+            int level = center.Level;
+            foreach (var f in Press(levelUp, () => center.Level > level, step, "Level up")) yield return f;
+            if (step.Ok) Report.Did(place, $"raised the exchange to level {center.Level}");
+            else Report.Miss(place, step.Why);
+        }
     }
 
     private IEnumerable<int> PayIntoSite(string place)
     {
-        var site = Scene.FindObjectsOfType<Site>().First(s => s.Name == place);
+        var site = Scene.FindObjectsOfType<Building>().First(s => s.Name == place);
         var zone = site.GetComponentInChildren<BuildingTriger>()?.GetComponent<Collider>();
         var step = new Outcome();
         if (zone is null)
@@ -231,7 +247,7 @@ public sealed partial class Autoplay
         foreach (var f in WalkTo(() => off, () => Hero is { } h && Vector2.Distance(new(h.Transform.Position.X, h.Transform.Position.Z), new(off.X, off.Z)) < 0.6f, step, 10)) yield return f;
         Report.Did(place, $"paid {Paid(site) - before} into the site ({site.GetBuildProgress():P0} built)");
 
-        static int Paid(Site site)
+        static int Paid(Building site)
         {
             int sum = 0;
             foreach (var (_, amount) in site.Spend) sum += amount;
