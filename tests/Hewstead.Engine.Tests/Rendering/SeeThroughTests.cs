@@ -8,7 +8,7 @@ namespace Hewstead.Engine.Tests.Rendering;
 public class SeeThroughTests
 {
     // A camera south of and above the hero, looking north as the walking camera does; a 2-unit box between.
-    private static (Hosting.HeadlessHost Host, GameObject Hero, MeshRenderer Wall, MeshRenderer Flat) Rig()
+    private static (Engine.Hosting.HeadlessHost Host, GameObject Hero, MeshRenderer Wall, MeshRenderer Flat) Rig()
     {
         GameObject hero = null!;
         MeshRenderer wall = null!, flat = null!;
