@@ -33,7 +33,11 @@ public static class IslandScene
         Beach(scene);
         var context = PlayerSetup.Build(scene, content);
         var forest = ForestSetup.Build(context, content.Island);
-        var host = scene.Create("Screens").AddComponent<ScreenHost>(h => h.Joystick = context.Joystick.GameObject);
+        var host = scene.Create("Screens").AddComponent<ScreenHost>(h =>
+        {
+            h.Joystick = context.Joystick.GameObject;
+            h.Wallet = context.Wallet;
+        });
         // The same HUD as at the base: the bag (what was found so far) and the settings.
         ScreensSetup.Hud(context, host);
         BoatHome(scene, context, host);
