@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hewstead.Engine.Core;
+using Hewstead.Engine.Rendering;
 using Hewstead.Engine.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -54,7 +55,8 @@ public sealed class WindowHost
             return NoDisplay;
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // One sample per pixel: smooth edges come from MultisampleTarget, chosen frame by frame.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, "Hewstead");
         // Below this the screens' smallest texts stop being readable.
         SetWindowMinSize(MinimumWidth, MinimumHeight);
@@ -70,6 +72,10 @@ public sealed class WindowHost
             using var scene = new SceneRenderer();
             using var canvas = new CanvasRenderer(fonts, textures);
             using var sound = new SoundPlayer();
+            using var multisample = new MultisampleTarget(GlFunctions.Load());
+            var quality = runtime.Shared<DisplayQuality>();
+            quality.SoftwareRenderer = multisample.Software;
+            runtime.Log.Info($"graphics: {(multisample.RendererName.Length > 0 ? multisample.RendererName : "renderer unknown")}{(multisample.Software ? " (software)" : "")}");
             if (!sound.Ready) runtime.Log.Info("audio: no device, playing silently");
             if (!input.SeesEveryClick) runtime.Log.Info("input: clicks shorter than a frame may be missed on this platform");
             input.Poll();
@@ -103,6 +109,7 @@ public sealed class WindowHost
                 var active = runtime.Scene;
                 if (active is not null) scene.Prepare(active);
                 BeginDrawing();
+                quality.Samples = multisample.Begin(multisample.SamplesFor(options.Antialiasing ?? quality.Antialiasing), GetRenderWidth(), GetRenderHeight());
                 ClearBackground(SceneRenderer.ToColor(scene.ClearColor));
                 if (active is not null)
                 {
@@ -112,6 +119,7 @@ public sealed class WindowHost
                 }
                 frame++;
                 bool last = options.Frames is { } n && frame >= n;
+                multisample.Resolve();
                 if (last && options.ScreenshotPath is { } path) shotFailed = !SaveScreenshot(path, runtime.Log);
                 EndDrawing();
                 // The first second warms caches and code; frames after it are the steady ones.

@@ -94,6 +94,7 @@ int exit = window.Run(() =>
     FixedStep = options.Frames is not null && !options.RealTime,
     FrozenBlocks = options.FrozenBlocks,
     NoCulling = options.NoCulling,
+    Antialiasing = options.Antialiasing,
     ReportFrameTimes = options.ReportFrameTimes,
     Script = options.Script,
     BeforeFrame = options.Autoplay || recorder is not null ? () =>

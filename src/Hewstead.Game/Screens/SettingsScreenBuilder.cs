@@ -7,7 +7,7 @@ using Hewstead.Game.Art;
 namespace Hewstead.Game.Screens;
 
 /// <summary>
-/// The settings screen behind the HUD's gear: the sound toggle and "Reset progress", which asks before
+/// The settings screen behind the HUD's gear: the sound and edge smoothing toggles and "Reset progress", which asks before
 /// it deletes anything. Closes like every screen, by its close button or Escape.
 /// </summary>
 public static class SettingsScreenBuilder
@@ -22,10 +22,10 @@ public static class SettingsScreenBuilder
         var soundRow = ScreenKit.Child(body, "SoundRow");
         soundRow.RectTransform.Row(10, 180, 20, 20);
         ScreenKit.Panel(soundRow, ScreenKit.WellColour, 30, blocks: false);
-        var soundCaption = ScreenKit.Label(soundRow, "SoundCaption", "Sound", 48, TextAlign.Left);
-        soundCaption.Rect.Box(40, 0, 300, 180);
+        var soundCaption = ScreenKit.Label(soundRow, "SoundCaption", "Sound", 40, TextAlign.Left);
+        soundCaption.Rect.Box(26, 0, 134, 180);
         var soundButton = ScreenKit.Button(soundRow, "SoundButton", "", ScreenKit.Calm, 30);
-        soundButton.GameObject.RectTransform.Box(400, 15, 150, 150);
+        soundButton.GameObject.RectTransform.Box(160, 35, 110, 110);
         var picture = ScreenKit.Child(soundButton.GameObject, "Icon");
         picture.RectTransform.Stretch(18);
         var soundImage = picture.AddComponent<Image>(i => i.RaycastTarget = false);
@@ -35,6 +35,7 @@ public static class SettingsScreenBuilder
         var warning = ScreenKit.Label(body, "ResetHint", "Starts the game again from nothing", 28, TextAlign.Center, ScreenKit.Caption, outline: false);
         warning.Rect.Row(760, 44);
 
+        EdgesToggle(soundRow);
         HowToPlay(body);
 
         var resetter = parts.Root.AddComponent<ProgressReset>();
@@ -50,6 +51,17 @@ public static class SettingsScreenBuilder
 
         GearButton(scene, context.Canvas, host, parts.Root);
         return setings;
+    }
+
+    /// <summary>Beside the sound: how smoothly edges are drawn (auto, off, smooth).</summary>
+    private static void EdgesToggle(GameObject row)
+    {
+        var caption = ScreenKit.Label(row, "EdgesCaption", "Edges", 40, TextAlign.Left);
+        caption.Rect.Box(300, 0, 120, 180);
+        var button = ScreenKit.Button(row, "EdgesButton", "Auto", ScreenKit.Calm, 27, out var label);
+        button.GameObject.RectTransform.Box(420, 40, 134, 100);
+        var toggle = row.AddComponent<EdgeSmoothing>(e => e.Label = label);
+        button.OnClick.AddListener(toggle.Switch);
     }
 
     public const string HowToPlayText =
