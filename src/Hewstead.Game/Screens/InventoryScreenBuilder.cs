@@ -2,6 +2,7 @@ using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.UI;
 using Hewstead.Game.Art;
+using Hewstead.Game.Economy;
 using Hewstead.Game.Weapons;
 
 namespace Hewstead.Game.Screens;
@@ -39,6 +40,8 @@ public static class InventoryScreenBuilder
         var equipped = EquippedTile(slot, icons, out var unequip);
 
         ScreenCard.Caption(body, "BagCaption", "Your weapons", 290);
+        var chests = ScreenKit.Label(body, "ChestsText", "", 26, TextAlign.Right, Palette.Accent, outline: false);
+        chests.Rect.Row(290, 34, 200, 6);
         var content = ScreenCard.ScrollList(body, 326, Cell, Spacing);
         var empty = ScreenCard.EmptyHint(content, "Your bag is empty.\nWeapons bought at the Market land here.");
 
@@ -48,17 +51,18 @@ public static class InventoryScreenBuilder
         screen.SizeText = sizeText;
         screen.FillBar = barImage;
         screen.ContentContainer = content;
-        screen.ItemPrefab = Tile(icons, context.PopupTemplate);
+        screen.ItemPrefab = Tile(icons, context.PopupTemplate, context.Wallet);
         screen.EquippedWeapon = equipped;
         screen.UnequipButton = unequip;
         screen.UnarmedHint = hint.GameObject;
         screen.EmptyHint = empty;
+        screen.ChestsText = chests;
         unequip.OnClick.AddListener(screen.UnEquipe);
         return screen;
     }
 
     /// <summary>The tile of one bagged weapon: name, icon, power lines, a sell button with the price and an equip button.</summary>
-    public static Prefab Tile(WeaponIcons icons, Prefab popup) => new("WeaponTile", () =>
+    public static Prefab Tile(WeaponIcons icons, Prefab popup, Wallet wallet) => new("WeaponTile", () =>
     {
         var root = GameObject.CreateUI("WeaponTile");
         root.RectTransform.Place(Vector2.Zero, Cell);
@@ -85,6 +89,7 @@ public static class InventoryScreenBuilder
         item.SellPrice = price;
         item.Powers = powers;
         item.FlyCurrencyPrefab = popup;
+        item.Wallet = wallet;
         item.Icons = icons;
         item.Controls.Add(sell);
         item.Controls.Add(equip);
