@@ -49,6 +49,7 @@ public sealed class WindowHost
     /// </summary>
     public int Run(Func<Runtime?> makeRuntime, WindowOptions options, Action<FrameLoop>? start = null)
     {
+        WindowPlacer? placer = null;
         if (DisplayCheck.Problem() is { } problem)
         {
             noDisplayReason = problem;
@@ -66,6 +67,8 @@ public sealed class WindowHost
         {
             if (makeRuntime() is not { } runtime) return NotStarted;
             runtime.StrictErrors = false;
+            placer = new WindowPlacer(options.PlacementPath, runtime.Log);
+            placer.Restore(options.Placement);
             input.Open();
             using var fonts = new FontSet(runtime.Log);
             using var textures = new TextureCache();
@@ -80,7 +83,7 @@ public sealed class WindowHost
             if (!input.SeesEveryClick) runtime.Log.Info("input: clicks shorter than a frame may be missed on this platform");
             input.Poll();
             scene.Culling = !options.NoCulling;
-            var frames = new WindowFrames(options, input, Bot, scene, canvas, sound, multisample);
+            var frames = new WindowFrames(options, input, Bot, scene, canvas, sound, placer, multisample);
             var loop = new FrameLoop(runtime).Observe(frames);
             start?.Invoke(loop);
             loop.Run(frames);
@@ -89,6 +92,7 @@ public sealed class WindowHost
         }
         finally
         {
+            placer?.Close();
             input.Close();
             CloseWindow();
         }
