@@ -48,7 +48,7 @@ elapsed_ms() { # COMMAND...
   echo $(( (end - start) / 1000000 ))
 }
 stats() { # numbers on stdin -> "min median max"
-  sort -g | awk '{ v[NR] = $1 } END { m = (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2; printf "%.2f %.2f %.2f", v[1], m, v[NR] }'
+  sort -g | awk '{ v[NR] = $1 } END { m = (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2; printf "%.2f %.2f %.2f\n", v[1], m, v[NR] }'
 }
 
 printf '%-4s %8s %8s  %-20s  %s\n' kind game_ms bare_ms "ratio min/med/max" "load (1/5/15 min)"
