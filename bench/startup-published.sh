@@ -59,7 +59,7 @@ for kind in "${kinds[@]}"; do
   read -r -a bare <<< "$(launcher "$kind" "$work/$kind/bare" Hewstead.BareDraw)"
   # The loading screen's first frame, one frame per preparation step, then the base's first frame.
   "${game[@]}" --save "$work/$kind/probe/save.db" --frames 12 >/dev/null 2>&1
-  steps=$(grep -c 'startup: ' "$work/$kind/probe/hewstead.log")
+  steps=$(grep -c 'startup: ' "$work/$kind/probe/hewstead.log" || true)
   frames=$((steps + 2))
   "${bare[@]}" window 1 >/dev/null 2>&1 # a warm disk cache for both
   : > "$work/$kind/ratios"; : > "$work/$kind/games"; : > "$work/$kind/bares"
