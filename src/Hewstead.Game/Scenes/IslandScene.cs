@@ -34,6 +34,7 @@ public static class IslandScene
         ForestSetup.Build(context, content.Island);
         var host = scene.Create("Screens").AddComponent<ScreenHost>(h => h.Joystick = context.Joystick.GameObject);
         BoatHome(scene, context, host);
+        scene.Runtime.Shared<IslandTrip>().Arrive(scene.Runtime);
     }
 
     private static void Beach(Scene scene)
