@@ -31,8 +31,9 @@ public static class IslandScene
         GameScene.Sky(scene);
         Beach(scene);
         var context = PlayerSetup.Build(scene, content);
-        ForestSetup.Build(context, content.Island);
+        var forest = ForestSetup.Build(context, content.Island);
         var host = scene.Create("Screens").AddComponent<ScreenHost>(h => h.Joystick = context.Joystick.GameObject);
+        forest.Blade.CanLeave = () => !host.HoldsInput;
         BoatHome(scene, context, host);
         scene.Runtime.Shared<IslandTrip>().Arrive(scene.Runtime);
     }

@@ -71,8 +71,15 @@ public sealed class ScreenHost : Behaviour
         if (Current is not null) Close(Current);
     }
 
+    private long escapeClosedFrame = -1;
+
+    /// <summary>A screen is open, or Escape closed one in this frame: keys and drags belong to the screens.</summary>
+    public bool HoldsInput => Current is not null || escapeClosedFrame == Runtime.Time.FrameCount;
+
     protected override void Update()
     {
-        if (Current is not null && Runtime.Input.KeyPressed(Key.Escape)) CloseCurrent();
+        if (Current is null || !Runtime.Input.KeyPressed(Key.Escape)) return;
+        CloseCurrent();
+        escapeClosedFrame = Runtime.Time.FrameCount;
     }
 }
