@@ -59,14 +59,9 @@ public sealed class MeshCollider : Collider
         var points = ConvexPoints.Prepare(current.Positions, frame);
         if (points is not null)
         {
-            try
-            {
-                return new PointCloudShape(points);
-            }
-            catch (InvalidOperationException)
-            {
-                // Jitter found no volume after all: fall through to the box.
-            }
+            // A closed mesh weighs as its own solid (for the convex meshes that are chopped, its hull);
+            // an open one as its hull, sampled.
+            return new HullShape(points, SolidMass.TryOf(current, frame, out var solid) ? solid : null);
         }
         UsesBoundsFallback = true;
         if (warnedMesh != current || warnedVersion != current.Version)

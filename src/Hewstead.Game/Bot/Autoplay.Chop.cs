@@ -14,7 +14,7 @@ public sealed partial class Autoplay
     /// <summary>Chops with Left / Right from the side away from the lowest branch, once per interval.</summary>
     private void ChopFrame()
     {
-        if (Now - lastChop < ChopInterval) return;
+        if (Now - lastChop < chopSeconds) return;
         var trunk = Scene.FindWithTag(Blade.TreeTag);
         if (trunk is null) return;
         // The lowest branch still able to hit comes down next: stand on the other side.

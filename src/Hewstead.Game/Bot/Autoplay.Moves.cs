@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Services;
+using Hewstead.Engine.UI;
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Screens;
 
@@ -205,11 +206,30 @@ public sealed partial class Autoplay
     {
         StopDrag();
         yield return 0;
+        foreach (var f in ScrollIntoView(control)) yield return f;
         var (min, max) = control.RectTransform.WorldRect;
         input.Press((min + max) / 2);
         yield return 0;
         input.Release();
         yield return 0;
+    }
+
+    /// <summary>Turns the mouse wheel over the list that holds <paramref name="control"/> until the control shows within it.</summary>
+    private IEnumerable<int> ScrollIntoView(GameObject control)
+    {
+        if (control.GetComponentInParent<ScrollView>() is not { } list) yield break;
+        for (int notches = 0; notches < 40; notches++)
+        {
+            var (min, max) = list.GameObject.RectTransform.WorldRect;
+            var (cMin, cMax) = control.RectTransform.WorldRect;
+            float y = (cMin.Y + cMax.Y) / 2;
+            // Pixels grow upward: a control below the viewport needs the list turned on (the wheel toward the player).
+            float wheel = y < min.Y + 4 ? -1 : y > max.Y - 4 ? 1 : 0;
+            if (wheel == 0) yield break;
+            input.PointerPosition = (min + max) / 2;
+            input.Scroll = wheel;
+            yield return 0;
+        }
     }
 
     /// <summary>Steps frames until <paramref name="condition"/> holds or the time is up.</summary>

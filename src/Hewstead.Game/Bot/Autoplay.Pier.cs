@@ -81,18 +81,7 @@ public sealed partial class Autoplay
         if (chest.Ok) Report.Did(place, "picked up a chest on the beach");
         else Report.Miss(place, chest.Why);
 
-        var boat = Scene.FindObjectsOfType<ScreenZone>().FirstOrDefault()?.Screen;
-        if (boat is null)
-        {
-            Report.Miss(place, "no boat home");
-            yield break;
-        }
-        foreach (var f in WalkTo(() => Scene.FindObjectsOfType<ScreenZone>().First().Transform.Position, () => Screens?.Current == boat, step, TripSeconds, boat)) yield return f;
-        foreach (var f in Frames(ScreenSettle)) yield return f;
-        var island = Scene;
-        var sail = boat.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == "SailButton");
-        foreach (var f in Press(sail, () => runtime.Scene != island && runtime.Scene?.Name == HewsteadGame.GameSceneName, step, "Sail home")) yield return f;
-        foreach (var f in WaitFor(() => Hero is not null, step, ActSeconds, "no hero back at the base")) yield return f;
+        foreach (var f in SailHome(step)) yield return f;
         if (!step.Ok)
         {
             Report.Miss(place, step.Why);
@@ -107,6 +96,24 @@ public sealed partial class Autoplay
         foreach (var f in Press(home?.OpenChestBtn, () => Bag?.Chests.Count < waiting, step, "Open")) yield return f;
         if (step.Ok) Report.Did(place, $"opened the island's chest at the pier: a {home!.LastBoxWeapon?.GetName()} and crystals");
         else Report.Miss(place, step.Why);
+    }
+
+    /// <summary>Walks to the boat on the island's beach and sails home; the hero lands at the pier.</summary>
+    private IEnumerable<int> SailHome(Outcome step)
+    {
+        if (!step.Ok) yield break;
+        var boat = Scene.FindObjectsOfType<ScreenZone>().FirstOrDefault()?.Screen;
+        if (boat is null)
+        {
+            step.Fail("no boat home");
+            yield break;
+        }
+        foreach (var f in WalkTo(() => Scene.FindObjectsOfType<ScreenZone>().First().Transform.Position, () => Screens?.Current == boat, step, TripSeconds, boat)) yield return f;
+        foreach (var f in Frames(ScreenSettle)) yield return f;
+        var island = Scene;
+        var sail = boat.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == "SailButton");
+        foreach (var f in Press(sail, () => runtime.Scene != island && runtime.Scene?.Name == HewsteadGame.GameSceneName, step, "Sail home")) yield return f;
+        foreach (var f in WaitFor(() => Hero is not null, step, ActSeconds, "no hero back at the base")) yield return f;
     }
 
     private GameObject? NearestOf<T>() where T : Component

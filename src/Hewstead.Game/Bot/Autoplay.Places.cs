@@ -281,6 +281,7 @@ public sealed partial class Autoplay
             yield break;
         }
         bool kept = target == Hero?.GetWeapon() || Bag?.WeaponItems.Contains(target) == true;
+        if (kept && target.GetGrade() > grade) Pace.Note(PaceLog.ForgeSuccess, Now);
         string result = !kept ? "and lost it" : target.GetGrade() > grade ? $"and it rose to grade {target.GetGrade()}" : "and nothing came of it";
         Report.Did(place, $"forged the {target.GetName()} for {price} {currency} {result}");
     }

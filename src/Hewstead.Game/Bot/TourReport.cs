@@ -26,19 +26,25 @@ public sealed class TourReport(ILog log)
 
     internal void Reach(string place)
     {
+        if (Finished) return;
         reached.Add(place);
         log.Info($"autoplay: reached {place}");
     }
 
     internal void Did(string place, string action)
     {
-        actions.Add($"{place}: {action}");
+        // After the tour the bot plays on for hours: what it does then is logged, not kept.
+        if (!Finished) actions.Add($"{place}: {action}");
         log.Info($"autoplay: {place}: {action}");
     }
 
+    /// <summary>Places passed over so far, during the tour and after it.</summary>
+    public int MissCount { get; private set; }
+
     internal void Miss(string place, string why)
     {
-        missed.Add($"{place}: {why}");
+        MissCount++;
+        if (!Finished) missed.Add($"{place}: {why}");
         log.Info($"autoplay: {place}: {why}; going on");
     }
 

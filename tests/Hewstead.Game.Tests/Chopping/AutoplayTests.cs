@@ -10,7 +10,7 @@ public class AutoplayTests
     public void The_bot_walks_to_trees_chops_them_down_and_moves_on_with_player_inputs_only()
     {
         var rig = new ChopRig(new SeededRandom(11));
-        var bot = new Autoplay(rig.Runtime, rig.Input, tour: false);
+        var bot = new Autoplay(rig.Runtime, rig.Input, AutoplayPlan.ChopOnly);
         int stumpsSeen = 0, hits = 0, woodAtLastFinish = 0;
         bool wasChopping = false;
         for (int frame = 0; frame < 60 * 40; frame++)
