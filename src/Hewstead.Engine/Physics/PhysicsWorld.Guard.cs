@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void GuardedStep(float dt)
     {
+        NoteLockedPositions();
         try
         {
             world.Step(dt, multiThread: false);
@@ -33,6 +34,7 @@ public sealed partial class PhysicsWorld
                 Log.Error($"physics: the step failed again and was skipped: {again.Message}");
             }
         }
+        RestoreLockedPositions();
         RepairWildBodies(all: false, "after a step");
     }
 
