@@ -7,7 +7,7 @@ using Hewstead.Game;
 using Hewstead.Game.Content;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Scenes;
-using Site = Hewstead.Game.Buildings.Building;
+using Hewstead.Game.Buildings;
 
 namespace Hewstead.Bench;
 
@@ -47,7 +47,7 @@ internal static class BuildingRun
         host.Step(300);
         var scene = runtime.Scene!;
         var hero = scene.Find("Hero")!;
-        var house = scene.FindObjectsOfType<Site>().First(s => s.Name == "House");
+        var house = scene.FindObjectsOfType<Building>().First(s => s.Name == "House");
         // A price that lasts the whole run, so every block on the pad pays a step each physics step.
         house.Price = [new Currency(CurrencyType.Wood, 1_000_000_000)];
         var pad = house.Transform.Position + new Vector3(0, 0.05f, -BuildingSetup.PadOffset);

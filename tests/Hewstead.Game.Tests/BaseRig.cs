@@ -8,7 +8,7 @@ using Hewstead.Game.Economy;
 using Hewstead.Game.Pier;
 using Hewstead.Game.Trade;
 using Hewstead.Game.Weapons;
-using ForgeScreen = Hewstead.Game.Forging.Forge;
+using Hewstead.Game.Forging;
 using Hewstead.Game.Screens;
 using Hewstead.Game.Content;
 
@@ -45,7 +45,7 @@ internal sealed class BaseRig
     public Inventory Inventory => Scene.FindObjectOfType<Inventory>()!;
     public Hero Hero => Scene.FindObjectOfType<Hero>()!;
     public WeaponInventary InventoryScreen => Scene.FindObjectOfType<WeaponInventary>(includeInactive: true)!;
-    public List<ForgeScreen> Forges => Scene.FindObjectsOfType<ForgeScreen>(includeInactive: true);
+    public List<Forge> Forges => Scene.FindObjectsOfType<Forge>(includeInactive: true);
     public Shop Shop => Scene.FindObjectOfType<Shop>(includeInactive: true)!;
     public Store Stand => Scene.FindObjectOfType<Store>(includeInactive: true)!;
     public Pirs Pier => Scene.FindObjectOfType<Pirs>(includeInactive: true)!;

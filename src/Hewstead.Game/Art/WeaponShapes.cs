@@ -7,12 +7,6 @@ internal static class WeaponShapes
 {
     public const string StickId = "hand-stick";
 
-    public static IReadOnlyList<string> Ids =>
-    [
-        "hand-hatchet", "hand-axe", "hand-bow-saw", "hand-cleaver", "hand-pick",
-        "hand-sword", "hand-double-axe", "hand-crosscut-saw", "hand-maul",
-    ];
-
     /// <summary>The shape for an id, or null when the id is not one of ours.</summary>
     public static WeaponShape? Find(string id) => id switch
     {

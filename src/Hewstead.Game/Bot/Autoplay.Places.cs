@@ -11,7 +11,6 @@ using Hewstead.Game.Pier;
 using Hewstead.Game.Screens;
 using Hewstead.Game.Trade;
 using Hewstead.Game.Weapons;
-using Site = Hewstead.Game.Buildings.Building;
 
 namespace Hewstead.Game.Bot;
 
@@ -33,7 +32,7 @@ public sealed partial class Autoplay
         Add(PlaceOf(Find<Store>()?.GameObject), BuyAtStand);
         Add(InventoryPlace, EquipAndSell);
         Add(PlaceOf(Find<ExchangeCenter>()?.GameObject), PlaceOrder);
-        Add(Scene.FindObjectsOfType<Site>().FirstOrDefault(s => !s.SpendEnough())?.Name, PayIntoSite);
+        Add(Scene.FindObjectsOfType<Building>().FirstOrDefault(s => !s.SpendEnough())?.Name, PayIntoSite);
         Add(PlaceOf(Find<Shop>()?.GameObject), BuyAtMarket);
         Add(InventoryPlace, EquipAndSell);
         Add(PlaceOf(Find<BaseWindow>()?.GameObject), BuyBaseLevel);
@@ -207,7 +206,7 @@ public sealed partial class Autoplay
 
     private IEnumerable<int> PayIntoSite(string place)
     {
-        var site = Scene.FindObjectsOfType<Site>().First(s => s.Name == place);
+        var site = Scene.FindObjectsOfType<Building>().First(s => s.Name == place);
         var zone = site.GetComponentInChildren<BuildingTriger>()?.GetComponent<Collider>();
         var step = new Outcome();
         if (zone is null)
@@ -231,7 +230,7 @@ public sealed partial class Autoplay
         foreach (var f in WalkTo(() => off, () => Hero is { } h && Vector2.Distance(new(h.Transform.Position.X, h.Transform.Position.Z), new(off.X, off.Z)) < 0.6f, step, 10)) yield return f;
         Report.Did(place, $"paid {Paid(site) - before} into the site ({site.GetBuildProgress():P0} built)");
 
-        static int Paid(Site site)
+        static int Paid(Building site)
         {
             int sum = 0;
             foreach (var (_, amount) in site.Spend) sum += amount;

@@ -22,7 +22,7 @@ public sealed partial class Blade
 
         var body = trunk.GetComponent<Rigidbody>();
         var collider = trunk.GetComponent<MeshCollider>();
-        var pieces = _capMaterial is null ? null : MeshSlicer.Cut(trunk, origin, Transform.Right, _capMaterial);
+        var pieces = _capMaterial is null ? null : ObjectSlicer.Cut(trunk, origin, Transform.Right, _capMaterial);
         if (pieces is { Length: 2 })
         {
             var slice = pieces[1];

@@ -66,7 +66,7 @@ public sealed partial class Blade : Behaviour
         ?? throw new InvalidOperationException($"The blade on '{Name}' needs a blade holder as its parent.");
 
     /// <summary>Shuffles in place, every order equally likely, and returns the same list.</summary>
-    public List<T> Shuffle<T>(List<T> list) => ChopPayout.Shuffle(list, Runtime.Random);
+    public List<T> Shuffle<T>(List<T> list) => Runtime.Random.Shuffle(list);
 
     protected override void Update()
     {

@@ -33,7 +33,7 @@ public sealed class BranchBlade : Behaviour
         {
             var origin = Transform.Position;
             if (scene.Physics.Raycast(origin, Transform.Forward, NotAnotherBranch, out var hit) && hit.GameObject.Tag == BranchTag && _capMaterial is not null
-                && MeshSlicer.Cut(hit.GameObject, origin, Transform.Right, _capMaterial) is { Length: 2 } pieces)
+                && ObjectSlicer.Cut(hit.GameObject, origin, Transform.Right, _capMaterial) is { Length: 2 } pieces)
             {
                 var flung = pieces[1];
                 if (flung.GetComponent<Rigidbody>() is null)

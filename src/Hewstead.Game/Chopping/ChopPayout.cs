@@ -32,7 +32,7 @@ public sealed class ChopPayout
         offsets[0] = r;
         offsets[1] = -h;
         offsets[2] = h;
-        Shuffle(offsets, random);
+        random.Shuffle(offsets);
         var pool = scene.Runtime.Shared<PopupPool>();
         int k = 0;
         foreach (var (currency, amount) in power)
@@ -41,18 +41,5 @@ public sealed class ChopPayout
             float x = offsets[Math.Min(k++, offsets.Count - 1)];
             pool.Show(scene, PopupTemplate, p => p.Transform.LocalPosition = new Vector3(x, -200, 0), currency, amount);
         }
-    }
-
-    /// <summary>Shuffles in place (every order equally likely) and returns the same list.</summary>
-    public static List<T> Shuffle<T>(List<T> list, IRandom random)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            var kept = list[i];
-            int j = random.Range(i, list.Count);
-            list[i] = list[j];
-            list[j] = kept;
-        }
-        return list;
     }
 }

@@ -58,10 +58,10 @@ public sealed partial class WeaponCatalog
         if (template.Image.Length == 0) throw DataFile.Problem(fileName, entry, "has an empty _image id.");
         if (template.ItemPrefab.Length == 0) throw DataFile.Problem(fileName, entry, "has an empty _itemPrefab id.");
         if (template.Price < 0) throw DataFile.Problem(fileName, entry, $"has _price {template.Price}; a price cannot be below 0.");
-        if (!Art.WeaponArt.HasIcon(template.Image))
-            throw DataFile.Problem(fileName, entry, $"has _image \"{template.Image}\", an icon the game does not draw; known: {string.Join(", ", Art.WeaponArt.IconIds)}.");
-        if (!Art.WeaponArt.HasHandModel(template.ItemPrefab))
-            throw DataFile.Problem(fileName, entry, $"has _itemPrefab \"{template.ItemPrefab}\", a model the game does not build; known: {string.Join(", ", Art.WeaponArt.HandModelIds)}.");
+        if (!WeaponLooks.HasIcon(template.Image))
+            throw DataFile.Problem(fileName, entry, $"has _image \"{template.Image}\", an icon the game does not draw; known: {string.Join(", ", WeaponLooks.IconIds)}.");
+        if (!WeaponLooks.HasHandModel(template.ItemPrefab))
+            throw DataFile.Problem(fileName, entry, $"has _itemPrefab \"{template.ItemPrefab}\", a model the game does not build; known: {string.Join(", ", WeaponLooks.HandModelIds)}.");
     }
 
 

@@ -39,7 +39,7 @@ public sealed record ChestOpening(Weapon Weapon, CurrencyMap Payout, IReadOnlyLi
 
         int h = random.Range(50, 100);
         int r = random.Range(-20, 20);
-        var offsets = Chopping.ChopPayout.Shuffle(new List<int>(3) { r, -h, h }, random);
+        var offsets = random.Shuffle(new List<int>(3) { r, -h, h });
 
         int total = PayoutPerLevel * level;
         var first = WeaponPresentation.RarityCurrency(rarity);

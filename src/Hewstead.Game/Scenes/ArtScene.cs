@@ -65,7 +65,7 @@ public static class ArtScene
 
     private static void Weapons(Scene scene)
     {
-        var ids = WeaponArt.HandModelIds;
+        var ids = WeaponLooks.HandModelIds;
         for (int i = 0; i < ids.Count; i++)
         {
             var model = scene.Instantiate(WeaponArt.HandModel(ids[i]));

@@ -10,7 +10,6 @@ using Hewstead.Game.Chopping;
 using Hewstead.Game.Content;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Screens;
-using Site = Hewstead.Game.Buildings.Building;
 
 namespace Hewstead.Game.Scenes;
 
@@ -32,7 +31,7 @@ public static class BuildingSetup
         "A lit stone path\nto the pier",
     ];
 
-    public sealed record Parts(LoadBuildings Loader, IReadOnlyList<Site> Sites, BaseWindow Window);
+    public sealed record Parts(LoadBuildings Loader, IReadOnlyList<Building> Sites, BaseWindow Window);
 
     public static Parts Build(BaseContext context, ScreenHost host, Blade blade)
     {
@@ -66,7 +65,7 @@ public static class BuildingSetup
         return new Parts(loader.GetComponent<LoadBuildings>()!, sites, window);
     }
 
-    private static Site BuildSite(Scene scene, Transform loader, BuildingsData.Site data, Hewstead.Engine.UI.Sprite icon)
+    private static Building BuildSite(Scene scene, Transform loader, BuildingsData.Site data, Hewstead.Engine.UI.Sprite icon)
     {
         var model = data.Kind switch
         {
@@ -112,7 +111,7 @@ public static class BuildingSetup
         // A pin over the pad, as over the other places, so a newcomer finds where to stand.
         var badge = PlaceBadge.Build(scene, zone.Transform, icon, new Vector3(0, 4.6f, 1.6f)).GameObject;
 
-        var site = obj.AddComponent<Site>(b =>
+        var site = obj.AddComponent<Building>(b =>
         {
             b.Savtable = true;
             b.Price = data.Price;
@@ -127,7 +126,7 @@ public static class BuildingSetup
     }
 
     // What each finished building gives the player; see the README's table.
-    private static void Gives(BaseContext context, Blade blade, Site site, SiteKind kind, BuildingsData.Perks gives)
+    private static void Gives(BaseContext context, Blade blade, Building site, SiteKind kind, BuildingsData.Perks gives)
     {
         var scene = context.Scene;
         var model = site.Model!;

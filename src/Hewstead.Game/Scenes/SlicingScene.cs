@@ -60,7 +60,7 @@ public sealed class SlicingDemo : Behaviour
         var axis = Log.Transform.TransformDirection(Vector3.UnitY);
         var tip = Log.Transform.TransformPoint(new Vector3(0, bounds.Max.Y, 0));
         var tilt = Vector3.Normalize(axis + 0.35f * Log.Transform.TransformDirection(Vector3.UnitX));
-        var pieces = MeshSlicer.Cut(Log, tip - axis * 0.7f, tilt, CapMaterial);
+        var pieces = ObjectSlicer.Cut(Log, tip - axis * 0.7f, tilt, CapMaterial);
         if (pieces is null) return;
         Cuts++;
         Log.GetComponent<MeshCollider>()!.Mesh = filter.Mesh;

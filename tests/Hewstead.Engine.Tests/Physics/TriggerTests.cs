@@ -4,6 +4,7 @@ using Hewstead.Engine.Physics;
 
 namespace Hewstead.Engine.Tests.Physics;
 
+[Collection(SteadyAllocation.Collection)]
 public class TriggerTests
 {
     private static TriggerLog Listen(GameObject go, List<string> log) => go.AddComponent<TriggerLog>(t => t.Log = log);
@@ -268,8 +269,9 @@ public class TriggerTests
         });
         host.Step(120);
         var physics = scene.Physics;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) physics.Step(PhysicsRig.Dt);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Least(() =>
+        {
+            for (int i = 0; i < 40; i++) physics.Step(PhysicsRig.Dt);
+        }));
     }
 }

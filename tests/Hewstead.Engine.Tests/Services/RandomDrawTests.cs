@@ -48,4 +48,23 @@ public class RandomDrawTests
         Assert.Throws<InvalidOperationException>(() => random.Range(0, 9)); // 9 excluded
         Assert.Equal(0, random.Range(0, 9)); // script exhausted: lowest value
     }
+
+    [Fact]
+    public void Shuffle_keeps_the_elements_and_reaches_every_order()
+    {
+        var random = new SeededRandom(11);
+        var orders = new HashSet<string>();
+        for (int i = 0; i < 600; i++)
+            orders.Add(string.Join(",", random.Shuffle(new List<int> { 1, 2, 3 })));
+        Assert.Equal(6, orders.Count);
+        Assert.All(orders, o => Assert.Equal("1,2,3", string.Join(",", o.Split(',').Order())));
+    }
+
+    [Fact]
+    public void Shuffle_swaps_each_position_with_the_drawn_one_in_order()
+    {
+        // Draws 2, 1, 2: [a b c] -> [c b a] -> [c b a] -> [c b a]; then 1, 2, 2: [b a c] -> [b c a] -> [b c a].
+        Assert.Equal(["c", "b", "a"], new ScriptedRandom(2, 1, 2).Shuffle(new List<string> { "a", "b", "c" }));
+        Assert.Equal(["b", "c", "a"], new ScriptedRandom(1, 2, 2).Shuffle(new List<string> { "a", "b", "c" }));
+    }
 }

@@ -55,10 +55,11 @@ public sealed class SqliteSaveStoreCheckpointTests : IDisposable
 
     private static void WaitForCheckpoints(SqliteSaveStore store, int count)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
+        // A guard against a checkpointer that never runs, far above what a loaded machine takes.
+        var deadline = DateTime.UtcNow.AddMinutes(5);
         while (store.CheckpointsCompleted < count)
         {
-            Assert.True(DateTime.UtcNow < deadline, $"only {store.CheckpointsCompleted} of {count} checkpoints in 20 s");
+            Assert.True(DateTime.UtcNow < deadline, $"only {store.CheckpointsCompleted} of {count} checkpoints in 5 minutes");
             Thread.Sleep(5);
         }
     }

@@ -4,6 +4,7 @@ using Hewstead.Engine.Services;
 namespace Hewstead.Engine.Tests.Services;
 
 /// <summary>An acknowledged write survives the writing process being killed at any moment.</summary>
+[Trait("Category", "Process")] // a child process: outside the quick tier (dotnet test --filter Category!=Process)
 public sealed class SqliteSaveStoreKillTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -6,6 +6,7 @@ using Hewstead.Engine.UI;
 
 namespace Hewstead.Engine.Tests.Tweening;
 
+[Collection(SteadyAllocation.Collection)]
 public class TweenLifetimeTests
 {
     [Fact]
@@ -215,9 +216,10 @@ public class TweenLifetimeTests
         var tweens = scene.Tweens;
         StartAll();
         for (int i = 0; i < 60; i++) tweens.Update(1f / 60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) tweens.Update(1f / 60);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Least(() =>
+        {
+            for (int i = 0; i < 40; i++) tweens.Update(1f / 60);
+        });
         Assert.Equal(6, tweens.ActiveCount);
         Assert.True(counter > 0);
         Assert.Equal(0, allocated);

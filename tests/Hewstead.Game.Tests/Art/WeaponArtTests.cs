@@ -20,8 +20,8 @@ public class WeaponArtTests
     [MemberData(nameof(TemplateIds))]
     public void Every_template_has_its_own_hand_model_and_icon(string itemPrefab, string image)
     {
-        Assert.True(WeaponArt.HasHandModel(itemPrefab), $"no hand model for {itemPrefab}");
-        Assert.True(WeaponArt.HasIcon(image), $"no icon for {image}");
+        Assert.True(WeaponLooks.HasHandModel(itemPrefab), $"no hand model for {itemPrefab}");
+        Assert.True(WeaponLooks.HasIcon(image), $"no icon for {image}");
 
         var model = WeaponArt.HandModel(itemPrefab).Build();
         Assert.Equal(itemPrefab, model.Name);
@@ -59,9 +59,20 @@ public class WeaponArtTests
     }
 
     [Fact]
+    public void Every_look_the_weapon_data_may_name_is_drawn_not_a_stick()
+    {
+        int stick = Triangles(WeaponArt.HandModel("hand-no-such").Build());
+        var stickIcon = WeaponArt.Icon("icon-no-such").Rgba;
+        foreach (var id in WeaponLooks.HandModelIds)
+            Assert.True(Triangles(WeaponArt.HandModel(id).Build()) > stick, $"{id} is drawn as the stick");
+        foreach (var id in WeaponLooks.IconIds)
+            Assert.False(WeaponArt.Icon(id).Rgba.AsSpan().SequenceEqual(stickIcon), $"{id} is painted as the stick");
+    }
+
+    [Fact]
     public void Hand_models_hold_the_grip_at_the_origin_with_the_handle_up_and_the_edge_toward_plus_z()
     {
-        foreach (var id in WeaponArt.HandModelIds)
+        foreach (var id in WeaponLooks.HandModelIds)
         {
             var mesh = WeaponArt.HandModel(id).Build().GetComponent<MeshFilter>()!.Mesh!;
             Assert.InRange(mesh.Bounds.Min.Y, -0.2f, 0f);

@@ -5,15 +5,14 @@ using Hewstead.Engine.UI;
 using Hewstead.Game.Buildings;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Scenes;
-using Site = Hewstead.Game.Buildings.Building;
 
 namespace Hewstead.Game.Tests.Buildings;
 
 /// <summary>The building sites, the upgrade board and the base levels in the whole base scene.</summary>
 public class BaseBuildingTests
 {
-    private static Site SiteOf(BaseRig rig, string name) =>
-        rig.Scene.FindObjectsOfType<Site>(includeInactive: true).First(s => s.Name == name);
+    private static Building SiteOf(BaseRig rig, string name) =>
+        rig.Scene.FindObjectsOfType<Building>(includeInactive: true).First(s => s.Name == name);
 
     private static BaseWindow Window(BaseRig rig) => rig.Scene.FindObjectOfType<BaseWindow>(includeInactive: true)!;
 
@@ -49,7 +48,7 @@ public class BaseBuildingTests
     public void Walking_straight_from_the_spawn_to_the_forest_or_the_pier_pays_no_site(float x, float z)
     {
         var rig = new BaseRig(stored: (Wallet.SaveKey, "0:5000,1:500,2:500,3:500,4:500"));
-        var sites = rig.Scene.FindObjectsOfType<Site>(includeInactive: true);
+        var sites = rig.Scene.FindObjectsOfType<Building>(includeInactive: true);
         for (float t = 0; t <= 1; t += 0.01f)
         {
             rig.Hero.Transform.Position = new Vector3(x * t, 0.05f, z * t);

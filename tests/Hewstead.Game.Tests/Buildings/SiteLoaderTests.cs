@@ -4,7 +4,6 @@ using Hewstead.Engine.Physics;
 using Hewstead.Engine.Services;
 using Hewstead.Game.Buildings;
 using Hewstead.Game.Economy;
-using Site = Hewstead.Game.Buildings.Building;
 
 namespace Hewstead.Game.Tests.Buildings;
 
@@ -15,7 +14,7 @@ public class SiteLoaderTests
     [InlineData("Untagged", false)]
     public void The_zone_passes_on_only_the_heros_entering_staying_and_leaving(string tag, bool counts)
     {
-        Site site = null!, finished = null!;
+        Building site = null!, finished = null!;
         GameObject walker = null!;
         var events = new List<string>();
         var rig = new GameTestRig(scene =>
@@ -134,13 +133,13 @@ public class SiteLoaderTests
     private static bool[] Active(Scene scene) =>
         scene.FindObjectOfType<LoadBuildings>()!.Transform.Children.Select(c => c.GameObject.ActiveSelf).ToArray();
 
-    private static Site NewSite(Scene scene, string name, Vector3 at, Currency[] price, Transform? parent = null)
+    private static Building NewSite(Scene scene, string name, Vector3 at, Currency[] price, Transform? parent = null)
     {
         var obj = scene.Create(name, parent);
         obj.Transform.Position = at;
         var zone = scene.Create("Zone", obj.Transform);
         zone.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(2, 2, 2); });
         zone.AddComponent<BuildingTriger>();
-        return obj.AddComponent<Site>(b => { b.Savtable = true; b.Price = price; });
+        return obj.AddComponent<Building>(b => { b.Savtable = true; b.Price = price; });
     }
 }

@@ -4,7 +4,7 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.Rendering;
 using Hewstead.Engine.Services;
 using Hewstead.Game.Economy;
-using Site = Hewstead.Game.Buildings.Building;
+using Hewstead.Game.Buildings;
 
 namespace Hewstead.Game.Tests.Buildings;
 
@@ -35,7 +35,7 @@ internal sealed class SiteRig
             });
             Label = scene.Create("Label", obj.Transform).AddComponent<WorldText>();
             Scaffold = scene.Create("Scaffold", obj.Transform);
-            Site = obj.AddComponent<Site>(b =>
+            Site = obj.AddComponent<Building>(b =>
             {
                 b.Savtable = saved;
                 b.Price = price.Length == 0 ? [] : CurrencyText.StringToDictionary(price).Select(p => new Currency(p.Currency, p.Amount)).ToArray();
@@ -58,7 +58,7 @@ internal sealed class SiteRig
 
     public GameTestRig Rig { get; }
     public MemorySaveStore Store => Rig.Store;
-    public Site Site { get; private set; } = null!;
+    public Building Site { get; private set; } = null!;
     public Wallet Wallet { get; private set; } = null!;
     public GameObject Ghost { get; private set; } = null!;
     public GameObject Model { get; private set; } = null!;

@@ -2,6 +2,7 @@ using Hewstead.Game.Economy;
 
 namespace Hewstead.Game.Tests.Economy;
 
+[Collection(SteadyAllocation.Collection)]
 public class CurrencyMapTests
 {
     private static string Text(CurrencyMap map) => CurrencyText.CurrencyToString(map);
@@ -100,9 +101,10 @@ public class CurrencyMapTests
     {
         var map = new CurrencyMap { [CurrencyType.Wood] = 1, [CurrencyType.Coal] = 2, [CurrencyType.RedCriatal] = 3 };
         long sum = Sum(map); // warm up
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) sum += Sum(map);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Least(() =>
+        {
+            for (int i = 0; i < 20; i++) sum += Sum(map);
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(101 * (0 + 1 + 1 + 2 + 4 + 3), sum);

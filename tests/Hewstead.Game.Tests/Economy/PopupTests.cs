@@ -96,15 +96,4 @@ public class PopupTests
         Assert.Equal([70f, -70f], shown.Select(p => p.Transform.LocalPosition.X));
         Assert.All(shown, p => Assert.Equal(-200f, p.Transform.LocalPosition.Y));
     }
-
-    [Fact]
-    public void Shuffle_keeps_the_elements_and_reaches_every_order()
-    {
-        var random = new SeededRandom(11);
-        var orders = new HashSet<string>();
-        for (int i = 0; i < 600; i++)
-            orders.Add(string.Join(",", ChopPayout.Shuffle(new List<int> { 1, 2, 3 }, random)));
-        Assert.Equal(6, orders.Count);
-        Assert.All(orders, o => Assert.Equal("1,2,3", string.Join(",", o.Split(',').Order())));
-    }
 }

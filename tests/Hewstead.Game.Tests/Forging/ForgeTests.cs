@@ -1,7 +1,6 @@
 using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Forging;
-using ForgeScreen = Hewstead.Game.Forging.Forge;
 using Hewstead.Game.Tests.Scenes;
 using Hewstead.Game.Weapons;
 
@@ -49,7 +48,7 @@ public class ForgeTests
         Assert.All(rig.Forges, f => Assert.Equal(ForgeItem.EquippedName, f._equipedWeapon!.GameObject.Name));
     }
 
-    private static (BaseRig Rig, ForgeScreen Forge, ForgeItem Tile) Open(string weapons, string wallet, int level = 0, string? held = null)
+    private static (BaseRig Rig, Forge Forge, ForgeItem Tile) Open(string weapons, string wallet, int level = 0, string? held = null)
     {
         var stored = new List<(string, string)> { (Inventory.WeaponsKey, weapons), (Wallet.SaveKey, wallet) };
         if (held is not null) stored.Add((Hero.SaveKey, held));

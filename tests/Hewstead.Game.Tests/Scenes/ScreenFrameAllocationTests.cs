@@ -7,6 +7,7 @@ using Hewstead.Game.Weapons;
 namespace Hewstead.Game.Tests.Scenes;
 
 /// <summary>An open screen with a full list costs the frame nothing once it stands: no garbage per frame.</summary>
+[Collection(SteadyAllocation.Collection)]
 public class ScreenFrameAllocationTests
 {
     [Theory]
@@ -43,15 +44,7 @@ public class ScreenFrameAllocationTests
         rig.Open(screen);
         rig.Host.Step(90); // past the pop-in tween and the first second of the shop's countdown
         // The shop's and the pier's countdown texts change once a second; measure within one second of them.
-        // The least of five windows: garbage made by every frame shows in each of them, while a one-off
-        // allocation of the runtime itself (a late tier-up or type load under a loaded machine) shows in one.
-        long allocated = long.MaxValue;
-        for (int window = 0; window < 5; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            rig.Host.Step(30);
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        long allocated = SteadyAllocation.Least(() => rig.Host.Step(30));
         Assert.True(allocated <= (name is "shop" or "pier" ? 200 : 0), $"{name}: {allocated} bytes in 30 frames");
     }
 }

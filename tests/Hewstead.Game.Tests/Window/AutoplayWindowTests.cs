@@ -1,52 +1,31 @@
 using Hewstead.Engine.Services;
-using Hewstead.Game.Economy;
 
 namespace Hewstead.Game.Tests.Window;
 
-/// <summary>The bot plays in the real window under Xvfb, through the same input path as the mouse and keys.</summary>
+/// <summary>
+/// The bot plays in the real window under Xvfb, through the same input path as the mouse and keys: its drags
+/// and clicks reach the world and the screens' buttons as a player's would. The tour's places are the headless
+/// tour's to check; here only what a window adds is tried.
+/// </summary>
+[Trait(GameProcess.Tier, GameProcess.ProcessTier)]
 [Collection("Window")]
 public class AutoplayWindowTests
 {
-    [Fact]
-    public void Autoplay_in_the_window_chops_wood_into_the_saved_wallet()
+    [WindowFact]
+    public void The_bot_in_the_window_chops_wood_and_buys_and_equips_with_clicks()
     {
-        if (!GameProcess.CanOpenWindow) return; // no display and no xvfb-run: nothing to run
         var folder = Path.Combine(Path.GetTempPath(), "hewstead-autoplay-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var result = GameProcess.Run(folder, "--autoplay", "--frames", "600", "--seed", "4");
+            // Two trees felled, then the wood stand (a button in a screen) and the bag (equip): the smallest
+            // window keeps the software renderer quick.
+            var result = GameProcess.Run(folder, "--autoplay", "--frames", "2400", "--seed", "4", "--size", "400x640");
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Log}");
+            Assert.Contains("autoplay: Wood Stand: bought a ", result.Log);
+            Assert.Contains("autoplay: Inventory: equipped the ", result.Log);
+            // The stand is paid from the wood of felled trees; the weapon bought there is the one now worn.
             using var store = SqliteSaveStore.Open(Path.Combine(folder, "save.db"), new NullLog());
-            var wallet = CurrencyText.StringToDictionary(store.GetString("Wallet"));
-            Assert.True(wallet[CurrencyType.Wood] >= 5, $"the wallet holds {store.GetString("Wallet")}");
-        }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        }
-    }
-
-    [Fact]
-    public void TheTourInTheWindowReachesEveryPlaceWithTheMouseAndKeys()
-    {
-        if (!GameProcess.CanOpenWindow) return;
-        var folder = Path.Combine(Path.GetTempPath(), "hewstead-tour-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            // A wallet saved up already, so the tour spends its frames on the places rather than on felling;
-            // the smallest window keeps the software renderer quick.
-            Directory.CreateDirectory(folder);
-            using (var seeded = SqliteSaveStore.Open(Path.Combine(folder, "save.db"), new NullLog()))
-                seeded.SetString("Wallet", "0:5000,1:0,2:50,3:0,4:0");
-            var result = GameProcess.Run(folder, "--autoplay", "--frames", "4000", "--seed", "4", "--size", "400x640");
-            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Log}");
-            var summary = System.Text.RegularExpressions.Regex.Match(result.Output, @"autoplay tour: (\d+) of (\d+) places reached");
-            Assert.True(summary.Success, result.Output);
-            Assert.Equal(summary.Groups[2].Value, summary.Groups[1].Value);
-            Assert.DoesNotContain("missed:", result.Output);
-            Assert.DoesNotContain("frames ran out", result.Output);
-            using var store = SqliteSaveStore.Open(Path.Combine(folder, "save.db"), new NullLog());
-            Assert.Equal(1, store.GetInt("BaseLevel"));
+            Assert.NotEqual("", store.GetString("PlayerWeapon"));
         }
         finally
         {

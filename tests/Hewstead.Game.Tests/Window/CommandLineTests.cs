@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Hewstead.Game.Tests.Window;
 
 /// <summary>The executable's options, checked on the built game (these exit before any window opens).</summary>
+[Trait(GameProcess.Tier, GameProcess.ProcessTier)]
 public class CommandLineTests
 {
     [Theory]
@@ -46,7 +47,7 @@ public class CommandLineTests
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         string output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
-        Assert.True(process.WaitForExit(60_000));
+        Assert.True(process.WaitForExit(GameProcess.Guard));
         return (process.ExitCode, output);
     }
 }

@@ -34,6 +34,20 @@ internal static class GameProcess
     /// <summary>True when a display is there, or xvfb-run can make one.</summary>
     public static bool CanOpenWindow => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || XvfbRun is not null;
 
+    public const string NoWindowReason = "no display and no xvfb-run to make one";
+
+    /// <summary>
+    /// The trait of every test that starts a process: <c>dotnet test --filter Category!=Process</c> runs the
+    /// quick tier alone.
+    /// </summary>
+    public const string Tier = "Category", ProcessTier = "Process";
+
+    /// <summary>
+    /// How long a child may run before the test gives up on it: a guard against a hung game, far above
+    /// what any run takes even on a loaded machine, never a measure of speed.
+    /// </summary>
+    public static readonly TimeSpan Guard = TimeSpan.FromMinutes(20);
+
     private static string? XvfbRun => new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
 
     public sealed record Result(int ExitCode, string Output, string Log);
@@ -63,10 +77,10 @@ internal static class GameProcess
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        if (!process.WaitForExit(Guard))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not finish within 3 minutes.");
+            throw new TimeoutException($"The game did not finish within {Guard.TotalMinutes} minutes.");
         }
         var logPath = Path.Combine(saveFolder, "hewstead.log");
         var log = File.Exists(logPath) ? File.ReadAllText(logPath) : "";

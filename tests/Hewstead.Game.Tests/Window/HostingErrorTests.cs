@@ -1,6 +1,7 @@
 namespace Hewstead.Game.Tests.Window;
 
 /// <summary>Starts that cannot do what was asked say so in one clear line and exit non-zero, never with a trace.</summary>
+[Trait(GameProcess.Tier, GameProcess.ProcessTier)]
 public sealed class HostingErrorTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "hewstead-tests", Guid.NewGuid().ToString("N"));
@@ -28,10 +29,9 @@ public sealed class HostingErrorTests : IDisposable
         Assert.Contains("Game", result.Output);
     }
 
-    [Fact]
+    [WindowFact]
     public void AScreenshotThatCannotBeWrittenFailsTheRun()
     {
-        if (!GameProcess.CanOpenWindow) return; // no display and no xvfb-run: no window to draw
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "afile"), "not a folder");
         var result = GameProcess.Run(folder, "--frames", "3", "--screenshot", Path.Combine(folder, "afile", "shot.png"));

@@ -13,6 +13,7 @@ namespace Hewstead.Game.Tests.Window;
 /// SQLite's integrity check, every key reads back with no backup made, and the wallet holds at least the
 /// last balances the game was told were kept.
 /// </summary>
+[Trait(GameProcess.Tier, GameProcess.ProcessTier)]
 public sealed partial class KillTests : IDisposable
 {
     private const int Runs = 30, WindowEvery = 10;

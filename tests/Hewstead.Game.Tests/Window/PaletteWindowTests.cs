@@ -3,16 +3,16 @@ using Hewstead.Game.Art;
 namespace Hewstead.Game.Tests.Window;
 
 /// <summary>The world's colours as the lit window shows them, sampled from a screenshot.</summary>
+[Trait(GameProcess.Tier, GameProcess.ProcessTier)]
 [Collection("Window")]
 public class PaletteWindowTests
 {
     /// <summary>How far a channel may stray from the palette (of 255): the look, not a rounding.</summary>
     private const int Tolerance = 6;
 
-    [Fact]
+    [WindowFact]
     public void Level_grass_sand_and_water_show_the_palette_under_the_sun()
     {
-        if (!GameProcess.CanOpenWindow) return;
         var folder = Path.Combine(Path.GetTempPath(), "hewstead-palette-" + Guid.NewGuid().ToString("N"));
         try
         {

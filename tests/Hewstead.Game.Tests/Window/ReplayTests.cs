@@ -3,6 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Hewstead.Game.Tests.Window;
 
 /// <summary>A recorded run played again writes the same save; a file that is no recording is refused by line.</summary>
+[Trait(GameProcess.Tier, GameProcess.ProcessTier)]
 public sealed class ReplayTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "hewstead-tests", Guid.NewGuid().ToString("N"));

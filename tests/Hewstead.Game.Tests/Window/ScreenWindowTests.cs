@@ -7,6 +7,7 @@ namespace Hewstead.Game.Tests.Window;
 /// holding weapons and balances: the game exits cleanly and the card shows a screen, not the world.
 /// Set HEWSTEAD_SCREENSHOTS to a folder to keep the pictures (docs/screenshot-*.png come from here).
 /// </summary>
+[Trait(GameProcess.Tier, GameProcess.ProcessTier)]
 [Collection("Window")]
 public class ScreenWindowTests
 {
@@ -22,7 +23,7 @@ public class ScreenWindowTests
         store.SetString("InventoryChests", "2,3,2,");
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("inventory")]
     [InlineData("forge")]
     [InlineData("shop")]
@@ -32,7 +33,6 @@ public class ScreenWindowTests
     [InlineData("upgrade")]
     public void Screen_opens_in_the_window_and_shows_a_card(string screen)
     {
-        if (!GameProcess.CanOpenWindow) return; // no display and no xvfb-run: nothing to look at
         var folder = Path.Combine(Path.GetTempPath(), "hewstead-screen-" + Guid.NewGuid().ToString("N"));
         try
         {

@@ -1,15 +1,15 @@
 namespace Hewstead.Game.Tests.Window;
 
 /// <summary>The real window under Xvfb: the game starts, draws the base (or the island) and the wallet, and exits cleanly.</summary>
+[Trait(GameProcess.Tier, GameProcess.ProcessTier)]
 [Collection("Window")]
 public class WindowSmokeTests
 {
-    [Theory]
+    [WindowTheory]
     [InlineData("Game")]
     [InlineData("Island")]
     public void Scene_renders_ground_props_and_wallet(string scene)
     {
-        if (!GameProcess.CanOpenWindow) return; // no display and no xvfb-run: nothing to look at
         var folder = Path.Combine(Path.GetTempPath(), "hewstead-window-" + Guid.NewGuid().ToString("N"));
         try
         {

@@ -3,10 +3,11 @@ using Hewstead.Engine.Core;
 using Hewstead.Engine.Geometry;
 using Hewstead.Engine.Physics;
 using Hewstead.Engine.Rendering;
+using Hewstead.Engine.Tests.Geometry;
 
-namespace Hewstead.Engine.Tests.Geometry;
+namespace Hewstead.Engine.Tests.Rendering;
 
-public class MeshSlicerCutTests
+public class ObjectSlicerTests
 {
     private static readonly Vector4 Brown = new(0.4f, 0.3f, 0.2f, 1);
 
@@ -45,7 +46,7 @@ public class MeshSlicerCutTests
         var localPose = (rig.Trunk.Transform.LocalPosition, rig.Trunk.Transform.LocalRotation, rig.Trunk.Transform.LocalScale);
         var oldMesh = rig.Trunk.GetComponent<MeshFilter>()!.Mesh!;
 
-        var pieces = MeshSlicer.Cut(rig.Trunk, rig.Trunk.Transform.TransformPoint(new Vector3(0, 3, 0)), Vector3.UnitY, rig.Cap);
+        var pieces = ObjectSlicer.Cut(rig.Trunk, rig.Trunk.Transform.TransformPoint(new Vector3(0, 3, 0)), Vector3.UnitY, rig.Cap);
 
         Assert.NotNull(pieces);
         Assert.Equal(2, pieces.Length);
@@ -95,7 +96,7 @@ public class MeshSlicerCutTests
         var normal = Vector3.Normalize(new Vector3(0.3f, 1, -0.2f));
         double volume = MeshChecks.SignedVolume(rig.Trunk.GetComponent<MeshFilter>()!.Mesh!);
 
-        var pieces = MeshSlicer.Cut(rig.Trunk, centre, normal, rig.Cap);
+        var pieces = ObjectSlicer.Cut(rig.Trunk, centre, normal, rig.Cap);
 
         Assert.NotNull(pieces);
         var below = pieces[0].GetComponent<MeshFilter>()!.Mesh!;
@@ -129,7 +130,7 @@ public class MeshSlicerCutTests
         for (int i = 0; i < 5; i++)
         {
             var top = rig.Trunk.GetComponent<MeshFilter>()!.Mesh!.Bounds.Max.Y;
-            Assert.NotNull(MeshSlicer.Cut(rig.Trunk, rig.Trunk.Transform.TransformPoint(new Vector3(0, top - 0.5f, 0)), Vector3.UnitY, rig.Cap));
+            Assert.NotNull(ObjectSlicer.Cut(rig.Trunk, rig.Trunk.Transform.TransformPoint(new Vector3(0, top - 0.5f, 0)), Vector3.UnitY, rig.Cap));
         }
         Assert.Equal(3, rig.Trunk.GetComponent<MeshFilter>()!.Mesh!.SubmeshCount);
         Assert.Equal([rig.Bark, rig.Grain, rig.Cap], rig.Trunk.GetComponent<MeshRenderer>()!.Materials);
@@ -142,8 +143,8 @@ public class MeshSlicerCutTests
         var mesh = rig.Trunk.GetComponent<MeshFilter>()!.Mesh;
         int children = rig.Root.Transform.ChildCount;
 
-        Assert.Null(MeshSlicer.Cut(rig.Trunk, new Vector3(0, 50, 0), Vector3.UnitY, rig.Cap));
-        Assert.Null(MeshSlicer.Cut(rig.Trunk, Vector3.Zero, Vector3.Zero, rig.Cap));
+        Assert.Null(ObjectSlicer.Cut(rig.Trunk, new Vector3(0, 50, 0), Vector3.UnitY, rig.Cap));
+        Assert.Null(ObjectSlicer.Cut(rig.Trunk, Vector3.Zero, Vector3.Zero, rig.Cap));
 
         Assert.Same(mesh, rig.Trunk.GetComponent<MeshFilter>()!.Mesh);
         Assert.Equal([rig.Bark, rig.Grain], rig.Trunk.GetComponent<MeshRenderer>()!.Materials);
@@ -156,8 +157,8 @@ public class MeshSlicerCutTests
     {
         var rig = Build(Vector3.One, Vector3.Zero);
         var bare = rig.Scene.Create("bare");
-        Assert.Null(MeshSlicer.Cut(bare, Vector3.Zero, Vector3.UnitY, rig.Cap));
+        Assert.Null(ObjectSlicer.Cut(bare, Vector3.Zero, Vector3.UnitY, rig.Cap));
         rig.Trunk.Transform.LocalScale = new Vector3(1, 0, 1);
-        Assert.Null(MeshSlicer.Cut(rig.Trunk, rig.Trunk.Transform.Position, Vector3.UnitY, rig.Cap));
+        Assert.Null(ObjectSlicer.Cut(rig.Trunk, rig.Trunk.Transform.Position, Vector3.UnitY, rig.Cap));
     }
 }

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Hewstead.Engine.Core;
-using Hewstead.Engine.Rendering;
+using Hewstead.Engine.Geometry;
 
-namespace Hewstead.Engine.Geometry;
+namespace Hewstead.Engine.Rendering;
 
-public sealed partial class MeshSlicer
+/// <summary>Cuts drawn objects: the mesh slicer's cut carried to an object's mesh filter and renderer.</summary>
+public static class ObjectSlicer
 {
     /// <summary>
     /// Cuts an object's mesh by a world-space plane into two objects.
@@ -32,10 +33,10 @@ public sealed partial class MeshSlicer
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(capMaterial);
         var slicer = target.Scene?.Runtime.Shared<MeshSlicer>() ?? new MeshSlicer();
-        return slicer.CutObject(target, point, normal, capMaterial);
+        return CutObject(slicer, target, point, normal, capMaterial);
     }
 
-    private GameObject[]? CutObject(GameObject target, Vector3 point, Vector3 normal, Material capMaterial)
+    private static GameObject[]? CutObject(MeshSlicer slicer, GameObject target, Vector3 point, Vector3 normal, Material capMaterial)
     {
         var filter = target.GetComponent<MeshFilter>();
         if (filter?.Mesh is not { } mesh) return null;
@@ -53,7 +54,7 @@ public sealed partial class MeshSlicer
         int? capInto = null;
         for (int s = materials.Count - 1; s >= 0; s--)
             if (ReferenceEquals(materials[s], capMaterial)) { capInto = s; break; }
-        var split = Split(mesh, localPoint, localNormal, capInto);
+        var split = slicer.Split(mesh, localPoint, localNormal, capInto);
         if (split is null) return null;
         var (below, above) = split.Value;
         if (capInto is null) materials.Add(capMaterial);
