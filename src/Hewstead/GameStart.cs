@@ -23,8 +23,7 @@ internal sealed class GameStart(CommandLine options, StartupLoad loading, string
         if (loading.Finish(log) is not { } loaded) return null;
         (content, store) = loaded;
         log.Info($"Hewstead starting: save {savePath}");
-        ISaveStore saves = options.LogSaves ? new LoggedSaveStore(store, log) : store;
-        var runtime = new Runtime(new RuntimeServices(random, clock, saves, input, log, new LogAnalytics(log)));
+        var runtime = new Runtime(new RuntimeServices(random, clock, store, input, log, new LogAnalytics(log)));
         return KnowsScene(runtime) ? runtime : null;
     }
 

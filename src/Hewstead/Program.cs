@@ -19,7 +19,13 @@ if (options.Help)
 
 var savePath = options.SavePath ?? SavePaths.DefaultSavePath();
 using var log = new FileLog(SavePaths.LogPathFor(savePath), new ConsoleLog());
-var loading = new StartupLoad(savePath, log); // reads the content and opens the save while the host starts
+var saveOptions = KillSwitch.Arm(new SaveOptions { LogWrites = options.LogSaves }, Environment.GetEnvironmentVariable(KillSwitch.Variable), () => { }, out var killError);
+if (killError is not null)
+{
+    log.Error($"Hewstead: {killError}");
+    return 2;
+}
+var loading = new StartupLoad(savePath, log, saveOptions); // reads the content and opens the save while the host starts
 var systemClock = new SystemClock();
 InputRecording? replay = null;
 if (options.ReplayPath is { } replayPath)

@@ -12,12 +12,12 @@ internal sealed class StartupLoad
     private readonly Task<GameContent> content;
     private readonly Task<SqliteSaveStore> store;
 
-    public StartupLoad(string savePath, ILog log)
+    public StartupLoad(string savePath, ILog log, SaveOptions? saveOptions = null)
     {
         content = Task.Run(() => GameContent.Load(GameContent.FindFolder()));
         // The save opens after the content so that a content error leaves the save file untouched,
         // as a start that fails before opening it always has.
-        store = content.ContinueWith(_ => SqliteSaveStore.Open(savePath, log), TaskContinuationOptions.OnlyOnRanToCompletion);
+        store = content.ContinueWith(_ => SqliteSaveStore.Open(savePath, log, saveOptions), TaskContinuationOptions.OnlyOnRanToCompletion);
     }
 
     /// <summary>Waits for both; null content and store, and the reason in the log, when the designer data cannot be read.</summary>

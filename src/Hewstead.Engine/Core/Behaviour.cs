@@ -15,6 +15,8 @@ namespace Hewstead.Engine.Core;
 /// </list>
 /// Each pass runs in hierarchy order (depth first), then component order. Nothing but Awake and OnEnable
 /// comes before Start. Exceptions thrown by a hook are logged with the object's name.
+/// The base bodies of FixedUpdate, Update and LateUpdate tell the scene that the type leaves the hook
+/// alone, so its passes stop visiting it: an override never calls them.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -23,6 +25,12 @@ public abstract class Behaviour : Component
     internal bool awakeCalled;
     internal bool startCalled;
     internal bool enableCalled;
+    internal bool startQueued;
+
+    /// <summary>Frame hooks whose base body ran: this behaviour's type does not use them.</summary>
+    internal FrameHooks SkippedHooks;
+    /// <summary>The scene whose hook lists hold this behaviour.</summary>
+    internal Scene? ListedIn;
 
     /// <summary>A disabled behaviour gets no calls but OnDisable/OnDestroy; its object stays active.</summary>
     public bool Enabled
@@ -49,11 +57,11 @@ public abstract class Behaviour : Component
     /// <summary>Once, before the first FixedUpdate or Update.</summary>
     protected virtual void Start() { }
     /// <summary>Every fixed step, before the physics step. DeltaTime is the step length.</summary>
-    protected virtual void FixedUpdate() { }
+    protected virtual void FixedUpdate() => SkippedHooks |= FrameHooks.FixedUpdate;
     /// <summary>Once per frame, after the fixed steps and UI clicks.</summary>
-    protected virtual void Update() { }
+    protected virtual void Update() => SkippedHooks |= FrameHooks.Update;
     /// <summary>Once per frame, after tweens.</summary>
-    protected virtual void LateUpdate() { }
+    protected virtual void LateUpdate() => SkippedHooks |= FrameHooks.LateUpdate;
     /// <summary>The first fixed step on which a trigger and a collider overlap.</summary>
     protected virtual void OnTriggerEnter(Collider other) { }
     /// <summary>Each later fixed step while they overlap.</summary>

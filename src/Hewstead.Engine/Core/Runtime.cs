@@ -80,6 +80,9 @@ public sealed class Runtime
         time.frameDelta = deltaSeconds * time.TimeScale;
         time.FrameCount++;
         time.Time += time.frameDelta;
+        // Everything a frame changes reaches the save as one batch: an action that writes several keys
+        // (a payment and what it bought, whoever owns each) is kept whole or not at all.
+        using var saving = Store.Batch();
 
         var scene = Scene;
         if (scene is null) return;

@@ -7,6 +7,18 @@ public sealed partial class Scene
 {
     private enum Hook { Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy }
 
+    // One list per frame hook (FixedUpdate, Update, LateUpdate, in that order), and the behaviours waiting for Start.
+    private readonly HookList[] hookLists = [new(FrameHooks.FixedUpdate), new(FrameHooks.Update), new(FrameHooks.LateUpdate)];
+    private readonly HookList pendingStarts = new(FrameHooks.None);
+
+    /// <summary>Changes whenever objects join, leave or move in the hierarchy, so hook lists know to re-sort.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
+    /// <summary>How many behaviours the pass of <paramref name="hook"/> visits (those not yet known to leave it alone).</summary>
+    internal int Visited(FrameHooks hook) => hookLists.Single(l => l.Hook == hook).Count;
+
     /// <summary>Ends loading: Awake/OnEnable for every active object, depth first.</summary>
     internal void StartRunning()
     {
@@ -27,9 +39,24 @@ public sealed partial class Scene
         if (b.Enabled && !b.enableCalled)
         {
             b.enableCalled = true;
+            Join(b);
             Call(b, Hook.OnEnable);
-            if (!b.startCalled) pendingStarts++;
+            if (!b.startCalled && !b.startQueued)
+            {
+                b.startQueued = true;
+                pendingStarts.Add(b);
+            }
         }
+    }
+
+    /// <summary>Puts a behaviour in the hook lists of the hooks its type uses (all, until it is known).</summary>
+    private void Join(Behaviour b)
+    {
+        if (b.ListedIn == this) return;
+        b.ListedIn = this;
+        var unused = Runtime.Shared<HookUse>().UnusedBy(b.GetType()) | b.SkippedHooks;
+        foreach (var list in hookLists)
+            if ((unused & list.Hook) == 0) list.Add(b);
     }
 
     internal void Disable(Behaviour b)
@@ -45,31 +72,25 @@ public sealed partial class Scene
     internal void RunPendingStarts()
     {
         // A Start may create objects whose own Start must also run before the next pass.
-        for (int round = 0; pendingStarts > 0; round++)
+        for (int round = 0; pendingStarts.Count > 0; round++)
         {
             if (round == StartRounds)
             {
                 // Starts that keep creating objects with Starts of their own would never end the pass.
-                Runtime.Log.Warn($"Scene '{Name}': Start calls still created {pendingStarts} objects with a Start after {StartRounds} rounds; they start in the next pass.");
+                Runtime.Log.Warn($"Scene '{Name}': Start calls still created {pendingStarts.Count} objects with a Start after {StartRounds} rounds; they start in the next pass.");
                 return;
             }
-            pendingStarts = 0;
-            for (int i = 0; i < roots.Count; i++) StartPass(roots[i]);
-        }
-    }
-
-    private void StartPass(GameObject obj)
-    {
-        if (obj.IsDestroyed || !obj.ActiveSelf) return;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour { WantsStart: true } b)
+            var batch = pendingStarts.Ordered(HierarchyVersion);
+            pendingStarts.Clear();
+            foreach (var b in batch)
             {
+                b.startQueued = false;
+                if (!b.WantsStart || b.GameObject.Scene != this) continue;
                 b.startCalled = true;
                 Call(b, Hook.Start);
             }
-        var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++) StartPass(children[i].GameObject);
+            pendingStarts.Prune(this, any: false);
+        }
     }
 
     internal void FixedUpdatePass() => Pass(Hook.FixedUpdate);
@@ -78,17 +99,29 @@ public sealed partial class Scene
 
     private void Pass(Hook hook)
     {
-        for (int i = 0; i < roots.Count; i++) PassFrom(roots[i], hook);
-    }
-
-    private void PassFrom(GameObject obj, Hook hook)
-    {
-        if (obj.IsDestroyed || !obj.ActiveSelf) return;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour { IsRunning: true } b) Call(b, hook);
-        var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++) PassFrom(children[i].GameObject, hook);
+        var list = hook switch
+        {
+            Hook.FixedUpdate => hookLists[0],
+            Hook.Update => hookLists[1],
+            _ => hookLists[2],
+        };
+        bool left = false;
+        foreach (var b in list.Ordered(HierarchyVersion))
+        {
+            if (list.HasLeft(b, this))
+            {
+                left = true;
+                continue;
+            }
+            if (!b.IsRunning) continue;
+            Call(b, hook);
+            if ((b.SkippedHooks & list.Hook) != 0)
+            {
+                Runtime.Shared<HookUse>().Learn(b.GetType(), list.Hook);
+                left = true;
+            }
+        }
+        list.Prune(this, left);
     }
 
     /// <summary>Delivers a trigger call to every running behaviour of <paramref name="obj"/>, in component order.</summary>
@@ -160,6 +193,7 @@ public sealed partial class Scene
         ForSubtree(obj, b => { if (b.awakeCalled) Call(b, Hook.OnDestroy); });
         if (obj.Transform.Parent is null) roots.Remove(obj);
         else obj.Transform.DetachFromParentSilently();
+        HierarchyChanged();
         obj.SetScene(null);
     }
 
@@ -171,6 +205,8 @@ public sealed partial class Scene
         foreach (var root in roots.ToArray()) ForSubtree(root, b => { if (b.awakeCalled) Call(b, Hook.OnDestroy); });
         IsRunning = false;
         IsUnloaded = true;
+        foreach (var list in hookLists) list.Clear();
+        pendingStarts.Clear();
         Tweens.Clear();
         delayed.Clear();
         destroyQueue.Clear();

@@ -13,7 +13,6 @@ public sealed partial class Scene
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<(GameObject Target, double At)> delayed = new();
-    private int pendingStarts;
     private PhysicsWorld? physics;
 
     internal Scene(string name, Runtime runtime)
@@ -55,6 +54,7 @@ public sealed partial class Scene
         {
             obj.SetScene(this);
             roots.Add(obj);
+            HierarchyChanged();
             if (IsRunning && obj.IsLive) obj.BecomeLive();
         }
         return obj;
@@ -143,12 +143,18 @@ public sealed partial class Scene
     {
         if (!roots.Remove(obj)) return;
         roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
+        HierarchyChanged();
     }
 
     internal void AddRoot(GameObject obj)
     {
         if (!roots.Contains(obj)) roots.Add(obj);
+        HierarchyChanged();
     }
 
-    internal void RemoveRoot(GameObject obj) => roots.Remove(obj);
+    internal void RemoveRoot(GameObject obj)
+    {
+        roots.Remove(obj);
+        HierarchyChanged();
+    }
 }

@@ -156,6 +156,8 @@ public class Transform
         oldParent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        GameObject.Scene?.HierarchyChanged();
+        newParent?.GameObject.Scene?.HierarchyChanged();
         if (keepWorld)
         {
             var parentScale = newParent?.LossyScale ?? Vector3.One;
@@ -184,6 +186,7 @@ public class Transform
         }
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        GameObject.Scene?.HierarchyChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -200,6 +203,7 @@ public class Transform
     {
         parent?.children.Remove(this);
         parent = null;
+        GameObject.Scene?.HierarchyChanged();
         MarkDirty();
     }
 

@@ -1,8 +1,9 @@
 namespace Hewstead.Engine.Services;
 
 /// <summary>
-/// The persistent key-value store. Every write is durable when the call returns; a missing key reads as
-/// the default the caller gives. A key holds one kind of value; writing another kind replaces it.
+/// The persistent key-value store. Every write is kept when the call returns, or, inside a
+/// <see cref="Batch"/>, when the outermost batch ends; a missing key reads as the default the caller gives.
+/// A key holds one kind of value; writing another kind replaces it.
 /// </summary>
 public interface ISaveStore
 {
@@ -16,7 +17,16 @@ public interface ISaveStore
     void DeleteKey(string key);
     void DeleteAll();
 
-    /// <summary>Why values are kept for this session only, if they are: the player is told so on screen.</summary>
+    /// <summary>
+    /// Groups every write made until the returned scope is disposed: they reach the save together, as one
+    /// transaction, or not at all, so a kill inside an action that changes several keys (a payment and what
+    /// it bought) leaves the save as it was before the action or as it is after it, never between. Reads
+    /// see the batch's writes at once. A batch opened inside another joins the outer one.
+    /// </summary>
+    /// <remarks>Game thread only. The scope is the store's own object: disposing it costs no allocation.</remarks>
+    IDisposable Batch();
+
+    /// <summary>Why values are not being kept right now, if they are not: the player is told so on screen.</summary>
     SaveTrouble Trouble => SaveTrouble.None;
 }
 

@@ -4,8 +4,8 @@ namespace Hewstead.Engine.Services;
 
 /// <summary>
 /// The SQLite file behind <see cref="SqliteSaveStore"/>: one table of key, kind and value, written with
-/// prepared statements only. Each write is a single autocommitted statement, so it is on disk (in the
-/// write-ahead log) when the call returns.
+/// prepared statements only. Each batch of changes is one transaction, on disk (in the write-ahead log)
+/// when <see cref="Commit"/> returns.
 /// </summary>
 /// <remarks>
 /// The file is held under an exclusive lock of the whole file for as long as it is open: a second copy of
@@ -30,7 +30,7 @@ internal sealed class SaveFile : IDisposable
     private readonly FileStream owner;
     private readonly SqliteConnection connection;
     private readonly WalCheckpointer checkpoints;
-    private readonly SqliteCommand upsert, delete, deleteAll;
+    private readonly SqliteCommand upsert, delete, deleteAll, begin, commit, rollback;
     private readonly SqliteParameter upsertKey, upsertKind, upsertValue, deleteKey;
 
     private SaveFile(FileStream owner, SqliteConnection connection, WalCheckpointer checkpoints)
@@ -45,6 +45,9 @@ internal sealed class SaveFile : IDisposable
         delete = Command("DELETE FROM kv WHERE key = $key");
         deleteKey = Parameter(delete, "$key");
         deleteAll = Command("DELETE FROM kv");
+        begin = Command("BEGIN IMMEDIATE");
+        commit = Command("COMMIT");
+        rollback = Command("ROLLBACK");
     }
 
     /// <summary>
@@ -223,8 +226,53 @@ internal sealed class SaveFile : IDisposable
 
     private static string KindName(long kind) => kind switch { IntKind => "int", FloatKind => "float", _ => "text" };
 
+    /// <summary>
+    /// Writes a batch of changes as one transaction: all of them are in the file when this returns, or,
+    /// when it throws, none. <paramref name="afterWrite"/>
+    /// is called after each statement, before the commit, with the key written (null for the deletion of
+    /// every key).
+    /// </summary>
+    public void Commit(SaveChanges changes, Action<string?>? afterWrite = null)
+    {
+        begin.ExecuteNonQuery();
+        try
+        {
+            if (changes.ClearsAll)
+            {
+                deleteAll.ExecuteNonQuery();
+                afterWrite?.Invoke(null);
+            }
+            foreach (var (key, value) in changes.Changes)
+            {
+                if (value is null) Delete(key);
+                else Upsert(key, value);
+                afterWrite?.Invoke(key);
+            }
+            commit.ExecuteNonQuery();
+        }
+        catch
+        {
+            RollBack();
+            throw;
+        }
+        checkpoints.Wrote();
+    }
+
+    /// <summary>Ends a failed transaction; SQLite may already have rolled it back itself (a full disk does).</summary>
+    private void RollBack()
+    {
+        try
+        {
+            rollback.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // No transaction was active any more: nothing of it reached the file.
+        }
+    }
+
     /// <summary>Writes one value (an int, float or string) under the key, replacing any value of any kind.</summary>
-    public void Upsert(string key, object value)
+    private void Upsert(string key, object value)
     {
         upsertKey.Value = key;
         (upsertKind.Value, upsertValue.Value) = value switch
@@ -235,20 +283,12 @@ internal sealed class SaveFile : IDisposable
             _ => throw new ArgumentException($"A save holds int, float or string values, not {value.GetType().Name}.", nameof(value)),
         };
         upsert.ExecuteNonQuery();
-        checkpoints.Wrote();
     }
 
-    public void Delete(string key)
+    private void Delete(string key)
     {
         deleteKey.Value = key;
         delete.ExecuteNonQuery();
-        checkpoints.Wrote();
-    }
-
-    public void DeleteAll()
-    {
-        deleteAll.ExecuteNonQuery();
-        checkpoints.Wrote();
     }
 
     public int CheckpointsCompleted => checkpoints.Completed;
@@ -258,9 +298,7 @@ internal sealed class SaveFile : IDisposable
     public void Dispose()
     {
         checkpoints.Dispose();
-        upsert.Dispose();
-        delete.Dispose();
-        deleteAll.Dispose();
+        foreach (var command in new[] { upsert, delete, deleteAll, begin, commit, rollback }) command.Dispose();
         // Closing the last connection checkpoints the log into the main file; the file's own lock goes
         // last, once SQLite has let go of it.
         connection.Dispose();

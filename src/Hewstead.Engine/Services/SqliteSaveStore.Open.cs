@@ -23,7 +23,7 @@ public sealed partial class SqliteSaveStore
     /// folder) is left as it is and the store keeps this session's values in memory only.
     /// Rows that do not hold a value of their kind are kept aside under a backup key and logged by key.
     /// </summary>
-    public static SqliteSaveStore Open(string path, ILog log)
+    public static SqliteSaveStore Open(string path, ILog log, SaveOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
@@ -38,7 +38,7 @@ public sealed partial class SqliteSaveStore
             return InMemory(log, $"could not create the folder of {path} ({e.Message})");
         }
 
-        var (store, damage, failure) = TryOpen(fullPath, log);
+        var (store, damage, failure) = TryOpen(fullPath, log, options);
         if (store is not null) return store;
         if (damage is null) return InMemory(log, $"could not open {fullPath} ({failure!.Message})", failure.InUse);
 
@@ -53,12 +53,12 @@ public sealed partial class SqliteSaveStore
         }
         log.Warn($"save: {fullPath} is not a readable save ({damage}); kept it as {aside} and started a new save");
 
-        (store, damage, failure) = TryOpen(fullPath, log);
+        (store, damage, failure) = TryOpen(fullPath, log, options);
         return store ?? InMemory(log, $"could not start a new save at {fullPath} ({damage ?? failure?.Message})", failure?.InUse ?? false);
     }
 
     /// <summary>A store whose file opened; else why the file is damaged, or why it could not be used.</summary>
-    private static (SqliteSaveStore? Store, string? Damage, Failure? Failure) TryOpen(string path, ILog log)
+    private static (SqliteSaveStore? Store, string? Damage, Failure? Failure) TryOpen(string path, ILog log, SaveOptions? options)
     {
         SaveFile? file = null;
         try
@@ -66,7 +66,7 @@ public sealed partial class SqliteSaveStore
             file = SaveFile.Open(path);
             var unreadable = new List<UnreadableRow>();
             var values = file.ReadAll(unreadable);
-            var store = new SqliteSaveStore(file, values, log);
+            var store = new SqliteSaveStore(file, values, log, options);
             store.KeepAside(unreadable);
             return (store, null, null);
         }
@@ -107,7 +107,7 @@ public sealed partial class SqliteSaveStore
     private static SqliteSaveStore InMemory(ILog log, string reason, bool inUse = false)
     {
         log.Error($"save: {reason}; playing without a save, progress of this session will not be kept");
-        return new SqliteSaveStore(null, new Dictionary<string, object>(StringComparer.Ordinal), log)
+        return new SqliteSaveStore(null, new Dictionary<string, object>(StringComparer.Ordinal), log, null)
         {
             Trouble = inUse ? SaveTrouble.InUse : SaveTrouble.Unusable,
         };

@@ -98,7 +98,7 @@ public sealed partial class Autoplay
             Report.Miss(place, "nothing on offer");
             yield break;
         }
-        int cheapest = shop.Items.Min(ShopItem.PriceOf);
+        int cheapest = shop.Items.Min(Shop.PriceOf);
         bool Affordable() => Wallet?.GetCurrency(CurrencyType.Wood) > cheapest;
         if (!Affordable())
         {
@@ -202,6 +202,23 @@ public sealed partial class Autoplay
         var product = rate.ProductAndPrice[0];
         if (step.Ok) Report.Did(place, $"ordered {product.Value} {product.Key} for {PriceText(unit)}");
         else Report.Miss(place, step.Why);
+        // What the bank holds and a level the wallet covers are taken while the bot is there.
+        if (!step.Ok) yield break;
+        if (!center.IsBankEmpty())
+        {
+            string banked = PriceText(center.Bank.ToList());
+            var collect = center.BankLine?.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == "CollectButton");
+            foreach (var f in Press(collect, center.IsBankEmpty, step, "Collect")) yield return f;
+            if (step.Ok) Report.Did(place, $"collected {banked} from the bank");
+            else Report.Miss(place, step.Why);
+        }
+        if (step.Ok && center.Level < center.HighestLevel && center.LevelUpButton is { Interactable: true } levelUp)
+        {
+            int level = center.Level;
+            foreach (var f in Press(levelUp, () => center.Level > level, step, "Level up")) yield return f;
+            if (step.Ok) Report.Did(place, $"raised the exchange to level {center.Level}");
+            else Report.Miss(place, step.Why);
+        }
     }
 
     private IEnumerable<int> PayIntoSite(string place)

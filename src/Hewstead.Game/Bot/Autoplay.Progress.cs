@@ -337,7 +337,7 @@ public sealed partial class Autoplay
         var worn = Hero?.GetWeapon();
         float wornStrength = worn is null ? 1 : Strength(worn);
         int wood = Wallet?.GetCurrency(CurrencyType.Wood) ?? 0;
-        return shop.Items.Where(w => ShopItem.PriceOf(w) <= wood && Strength(w) >= wornStrength * MarketGain).MinBy(ShopItem.PriceOf);
+        return shop.Items.Where(w => Shop.PriceOf(w) <= wood && Strength(w) >= wornStrength * MarketGain).MinBy(Shop.PriceOf);
     }
 
     private IEnumerable<int> MarketRound(Shop shop)
@@ -350,7 +350,7 @@ public sealed partial class Autoplay
         var tile = shop.GetComponentsInChildren<ShopItem>().FirstOrDefault(t => !t.IsBought && t.Weapon == weapon);
         int before = WeaponCount;
         foreach (var f in Press(tile?.BuyButton, () => WeaponCount > before, step, "Buy")) yield return f;
-        if (step.Ok) Report.Did(place, $"bought a {weapon.GetName()} for {ShopItem.PriceOf(weapon)} Wood");
+        if (step.Ok) Report.Did(place, $"bought a {weapon.GetName()} for {Shop.PriceOf(weapon)} Wood");
         else Report.Miss(place, step.Why);
     }
 

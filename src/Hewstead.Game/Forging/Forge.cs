@@ -36,8 +36,20 @@ public sealed class Forge : Behaviour
     /// <summary>Optional: shown in the list area while the inventory holds no weapon.</summary>
     public GameObject? EmptyHint { get; set; }
 
+    /// <summary>Optional: the line that says in words how the last attempt fell.</summary>
+    public Text? OutcomeText { get; set; }
+
+    /// <summary>Shows how an attempt fell, until the next attempt or the next opening.</summary>
+    public void Tell((string Text, System.Numerics.Vector4 Colour) words)
+    {
+        if (OutcomeText is null) return;
+        OutcomeText.Value = words.Text;
+        OutcomeText.Color = words.Colour;
+    }
+
     protected override void OnEnable()
     {
+        if (OutcomeText is not null) OutcomeText.Value = "";
         Rebuild();
         RecalculateSize();
     }

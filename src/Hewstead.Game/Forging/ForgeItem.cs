@@ -94,11 +94,14 @@ public sealed class ForgeItem : Behaviour
         if (_wallet.GetCurrency(currency) < _price) return;
         int r = Runtime.Random.Range(0, 100);
         _wallet.SpendCurency(Single(currency, _price));
-        switch (ForgeChances.Outcome(r, _win, _lose))
+        var outcome = ForgeChances.Outcome(r, _win, _lose);
+        var forge = GetComponentInParent<Forge>();
+        switch (outcome)
         {
             case ForgeOutcome.Success:
                 var old = new CurrencyMap(weapon.GetPower());
                 weapon.UpGrade(Runtime.Random);
+                forge?.Tell(ForgeWords.For(outcome, weapon.GetName(), currency, 0));
                 ShowGain(old);
                 GameObject.KillTweens(complete: true);
                 scene.Tweens.Sequence(GameObject)
@@ -107,8 +110,9 @@ public sealed class ForgeItem : Behaviour
                 break;
             case ForgeOutcome.Loss:
                 _wallet.AddCurency(Single(currency, _price / 3));
+                forge?.Tell(ForgeWords.For(outcome, weapon.GetName(), currency, _price / 3));
                 Popup(scene, currency, weapon.GetSoldPrice(), null);
-                GetComponentInParent<Forge>()?.DestroyWeapon(weapon);
+                forge?.DestroyWeapon(weapon);
                 leaving = true;
                 if (_upButton is not null) _upButton.Interactable = false;
                 if (GameObject.Name != EquippedName)
@@ -120,6 +124,7 @@ public sealed class ForgeItem : Behaviour
                 else GameObject.SetActive(false);
                 break;
             default:
+                forge?.Tell(ForgeWords.For(outcome, weapon.GetName(), currency, 0));
                 Popup(scene, currency, -weapon.GetUpgradePrice(), PureRed);
                 GameObject.KillTweens(complete: true);
                 scene.Tweens.Sequence(GameObject)
@@ -130,7 +135,7 @@ public sealed class ForgeItem : Behaviour
                 WeaponTile.Paint(weapon, _name, null, null, null, _powers);
                 break;
         }
-        GetComponentInParent<Forge>()?.CheckCurrency();
+        forge?.CheckCurrency();
     }
 
     private void Popup(Scene scene, CurrencyType currency, int amount, Vector4? colour)

@@ -26,7 +26,6 @@ public sealed class IslandTrip
     {
         if (!Underway) return;
         Underway = false;
-        var next = TimeSpan.FromTicks(runtime.Clock.NowTicks) + Pirs.VisitPeriod;
-        runtime.Store.SetString(Pirs.TimeKey, MomentText.Format(next));
+        new StoredCountdown(Pirs.TimeKey, Pirs.VisitPeriod).Restart(runtime.Store, TimeSpan.FromTicks(runtime.Clock.NowTicks));
     }
 }

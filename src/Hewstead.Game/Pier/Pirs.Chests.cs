@@ -13,6 +13,8 @@ public sealed partial class Pirs
     /// </summary>
     public const string WeaponKey = "PirsWeapon";
     public const string ChestCountPrefix = "x";
+    /// <summary>Where a chest's popups start under the canvas's centre, and the least distance between two of them.</summary>
+    public const float PopupY = -200, PopupsApart = 220;
 
     /// <summary>The opened chest's weapon waiting to be taken; null when there is none.</summary>
     public Weapon? LastBoxWeapon => _lastBoxWeapon;
@@ -87,11 +89,26 @@ public sealed partial class Pirs
         var pool = Runtime.Shared<PopupPool>();
         var scene = GameObject.Scene!;
         int k = 0;
+        float? last = null;
         foreach (var (currency, amount) in opened.Payout)
         {
             float x = opened.Offsets[Math.Min(k++, opened.Offsets.Count - 1)];
-            pool.Show(scene, _flyCurrencyPrefab, p => p.Transform.LocalPosition = new Vector3(x, -200, 0), currency, amount);
+            // A share of nothing says nothing.
+            if (amount == 0) continue;
+            x = ApartFrom(last, x);
+            last = x;
+            pool.Show(scene, _flyCurrencyPrefab, p => p.Transform.LocalPosition = new Vector3(x, PopupY, 0), currency, amount);
         }
+    }
+
+    /// <summary>
+    /// The drawn offsets may lie closer than a popup is wide: a second popup keeps its side of the first
+    /// but stands at least <see cref="PopupsApart"/> from it, so two kinds never land on each other.
+    /// </summary>
+    public static float ApartFrom(float? previous, float x)
+    {
+        if (previous is not { } p || MathF.Abs(x - p) >= PopupsApart) return x;
+        return p + (x < p ? -PopupsApart : PopupsApart);
     }
 
     private void ShowWeapon(Weapon weapon)

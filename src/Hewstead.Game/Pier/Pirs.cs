@@ -27,10 +27,8 @@ public sealed partial class Pirs : Behaviour
     private GameObject? _inventoryFullSign;
     private WeaponInventoryItem? _weaponFromBox;
     private Prefab? _flyCurrencyPrefab;
-    private TimeSpan _lastTime;
-    private TimeSpan _timeLeft;
+    private readonly StoredCountdown visit = new(TimeKey, VisitPeriod);
     private Weapon? _lastBoxWeapon;
-    private long shownSecond = long.MinValue;
 
     public Inventory? Inventory { get => _inventory; set => _inventory = value; }
     public Text? VisitIslandText { get => _visitIslandText; set => _visitIslandText = value; }
@@ -46,22 +44,24 @@ public sealed partial class Pirs : Behaviour
     public Prefab? FlyCurrencyPrefab { get => _flyCurrencyPrefab; set => _flyCurrencyPrefab = value; }
 
     /// <summary>The moment from which a visit is allowed again.</summary>
-    public TimeSpan LastTime => _lastTime;
-    public TimeSpan TimeLeft => _timeLeft;
-    public bool VisitAllowed => _timeLeft <= TimeSpan.Zero;
+    public TimeSpan LastTime => visit.LastTime;
+    public TimeSpan TimeLeft => visit.TimeLeft;
+    public bool VisitAllowed => visit.TimeLeft <= TimeSpan.Zero;
 
     private TimeSpan Now => TimeSpan.FromTicks(Runtime.Clock.NowTicks);
 
     /// <summary>Opening: the stored visit moment, the chest panel, any weapon still waiting, and the visit state.</summary>
     protected override void OnEnable()
     {
-        ReadVisitMoment();
+        // An unreadable moment cannot lock the pier: it is kept aside and the visit is allowed.
+        if (!visit.Read(Runtime.Store, Runtime.Log)) visit.Forget(Runtime.Store);
         LoadPendingWeapon();
         RedrawOpenBox();
         var now = Now;
-        _timeLeft = TimeBetween(_lastTime, now);
-        if (_timeLeft > VisitPeriod) HoldVisitWithinPeriod(now);
-        ShowVisit(_timeLeft > TimeSpan.Zero);
+        visit.Measure(now);
+        visit.HoldWithinPeriod(Runtime.Store, Runtime.Log, now, moment =>
+            $"Pier visit moment {moment} lies more than an hour ahead (clock set back?); the next visit is an hour from now.");
+        ShowVisit(visit.TimeLeft > TimeSpan.Zero);
     }
 
     /// <summary>
@@ -72,52 +72,19 @@ public sealed partial class Pirs : Behaviour
     /// The screen keeps offering the visit until it is next opened; the control also takes the hero to
     /// the island, so this screen is gone before that could matter.
     /// </remarks>
-    public void VisitIsland()
-    {
-        _lastTime = Now + VisitPeriod;
-        Runtime.Shared<IslandTrip>().Underway = true;
-    }
+    public void VisitIsland() => Runtime.Shared<IslandTrip>().Underway = true;
 
     /// <summary>Counts down by the frame's duration to the nearest millisecond; at zero or below the visit is offered.</summary>
     protected override void Update()
     {
-        if (_timeLeft > TimeSpan.Zero)
+        if (visit.TimeLeft > TimeSpan.Zero)
         {
-            double ms = Math.Round(Runtime.Time.DeltaTime * 1000.0, MidpointRounding.AwayFromZero);
-            _timeLeft -= TimeSpan.FromMilliseconds(ms);
+            visit.Tick(Runtime.Time.DeltaTime);
             // The frame that reaches zero still shows 00:00:00 with the control hidden; the next offers it.
             ShowVisit(waiting: true);
         }
         else ShowVisit(waiting: false);
     }
-
-    private void ReadVisitMoment()
-    {
-        var store = Runtime.Store;
-        if (!store.HasKey(TimeKey)) return;
-        string text = store.GetString(TimeKey);
-        if (MomentText.TryParse(text, out var moment)) _lastTime = moment;
-        else
-        {
-            // An unreadable moment cannot lock the pier: it is kept aside and the visit is allowed.
-            DamagedSave.Keep(store, Runtime.Log, TimeKey, text, "not a moment");
-            store.DeleteKey(TimeKey);
-            _lastTime = TimeSpan.Zero;
-        }
-    }
-
-    // A visit moment further ahead than one period can only come from a clock set back: waiting the whole
-    // difference would lock the pier for as long as the clock was moved, so the wait is cut to one period.
-    private void HoldVisitWithinPeriod(TimeSpan now)
-    {
-        Runtime.Log.Warn($"Pier visit moment {MomentText.Format(_lastTime)} lies more than an hour ahead (clock set back?); the next visit is an hour from now.");
-        _lastTime = now + VisitPeriod;
-        _timeLeft = VisitPeriod;
-        Runtime.Store.SetString(TimeKey, MomentText.Format(_lastTime));
-    }
-
-    // Any stored moment is accepted, even one near the ends of the time range, without overflowing.
-    private static TimeSpan TimeBetween(TimeSpan moment, TimeSpan now) => MomentText.Until(moment, now);
 
     private void ShowVisit(bool waiting)
     {
@@ -125,14 +92,10 @@ public sealed partial class Pirs : Behaviour
         if (_visitIslandText is null) return;
         if (!waiting)
         {
-            shownSecond = long.MinValue;
+            visit.ForgetShown();
             if (_visitIslandText.Value.Length > 0) _visitIslandText.Value = "";
             return;
         }
-        // The text changes once a second; formatting it every frame would make garbage for nothing.
-        long second = _timeLeft.Ticks / TimeSpan.TicksPerSecond;
-        if (second == shownSecond && _visitIslandText.Value.Length > 0) return;
-        shownSecond = second;
-        _visitIslandText.Value = VisitTextPrefix + CountdownText.Format(_timeLeft);
+        if (visit.NewSecondToShow() || _visitIslandText.Value.Length == 0) _visitIslandText.Value = VisitTextPrefix + visit.Text;
     }
 }

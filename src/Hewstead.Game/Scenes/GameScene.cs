@@ -78,6 +78,7 @@ public static class GameScene
         var grant = ScreenKit.Button(canvas.GameObject, "GrantButton", "+10k (F9)", Palette.Accent, 30);
         grant.GameObject.RectTransform.Anchor(new Vector2(1, 1)).Place(new Vector2(-20, -140), new Vector2(200, 72));
         grant.OnClick.AddListener(wallet.ResetSave);
+        grant.GameObject.AddComponent<RestsWhileChopping>();
         scene.Create("Developer").AddComponent<DeveloperKeys>(k =>
         {
             k.Wallet = wallet;

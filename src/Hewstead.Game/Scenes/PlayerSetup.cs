@@ -24,6 +24,9 @@ public static class PlayerSetup
         var popup = PopupTemplate.Create();
         var payout = new ChopPayout { Wallet = wallet, PopupTemplate = popup };
         var inventory = scene.Create("Inventory").AddComponent<Inventory>(i => i.Catalog = content.Weapons);
+        // A chest flies into the hero without a screen opening: say where it went and what to do with it.
+        var message = HudMessage.Build(scene, canvas.Transform);
+        inventory.ChestAdded.AddListener(() => message.Say(HudMessage.ChestFoundText));
         return new BaseContext
         {
             Scene = scene, Content = content, Canvas = canvas.Transform, Wallet = wallet, Inventory = inventory,
@@ -42,6 +45,7 @@ public static class PlayerSetup
         var wallet = obj.AddComponent<Wallet>();
         wallet.WoodText = text;
         obj.AddComponent<Button>().OnClick.AddListener(wallet.SwitchSize);
+        obj.AddComponent<RestsWhileChopping>();
         return wallet;
     }
 }

@@ -90,5 +90,6 @@ public static class ScreensSetup
             if (host.IsOpen(inventory)) host.Close(inventory);
             else host.Open(inventory);
         });
+        obj.AddComponent<RestsWhileChopping>();
     }
 }

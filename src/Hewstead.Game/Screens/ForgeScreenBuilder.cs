@@ -17,20 +17,22 @@ public static class ForgeScreenBuilder
         var parts = ScreenCard.Build(scene, context.Canvas, name, title, host);
         var body = parts.Body;
         var legend = ScreenKit.Label(body, "Legend",
-            "Forge level " + StoredInt.Format(level) + "  ·  chance of <color=green>success</color> / <color=red>loss</color>",
-            26, TextAlign.Center, ScreenKit.Caption, outline: false);
-        legend.Rect.Row(0, 40);
+            "Forge level " + StoredInt.Format(level) + "  ·  chance of <color=green>success</color> / <color=red>loss</color>\n" + ForgeWords.LegendRest,
+            24, TextAlign.Center, ScreenKit.Caption, outline: false);
+        legend.Rect.Row(0, 60);
+        var outcome = ScreenKit.Label(body, "OutcomeText", "", 30, TextAlign.Center);
+        outcome.Rect.Row(62, 40, 6, 6);
 
-        ScreenCard.Caption(body, "EquippedCaption", "Equipped", 50);
+        ScreenCard.Caption(body, "EquippedCaption", "Equipped", 104);
         var slot = ScreenKit.Child(body, "EquippedSlot");
-        slot.RectTransform.Row(86, Cell.Y, 10, 10);
+        slot.RectTransform.Row(140, Cell.Y, 10, 10);
         ScreenKit.Panel(slot, new Vector4(0, 0, 0, 0.18f), 24, blocks: false);
         var hint = ScreenKit.Label(slot, "UnarmedHint", "Bare hands — nothing to upgrade here", 30, TextAlign.Center, ScreenKit.Caption, outline: false);
         var equipped = scene.Instantiate(Tile(ForgeItem.EquippedName, icons, context.PopupTemplate), slot.Transform);
         equipped.RectTransform.Stretch();
 
-        ScreenCard.Caption(body, "BagCaption", "Your weapons", 280);
-        var content = ScreenCard.ScrollList(body, 316, Cell, Spacing);
+        ScreenCard.Caption(body, "BagCaption", "Your weapons", 330);
+        var content = ScreenCard.ScrollList(body, 366, Cell, Spacing);
         var empty = ScreenCard.EmptyHint(content, "No weapons in your bag to upgrade.");
 
         var forge = parts.Root.AddComponent<Forge>();
@@ -43,6 +45,7 @@ public static class ForgeScreenBuilder
         forge._level = level;
         forge.UnarmedHint = hint.GameObject;
         forge.EmptyHint = empty;
+        forge.OutcomeText = outcome;
         return forge;
     }
 

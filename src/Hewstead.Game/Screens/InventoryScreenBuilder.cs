@@ -39,6 +39,8 @@ public static class InventoryScreenBuilder
         var equipped = EquippedTile(slot, icons, out var unequip);
 
         ScreenCard.Caption(body, "BagCaption", "Your weapons", 290);
+        var chests = ScreenKit.Label(body, "ChestsText", "", 26, TextAlign.Right, Palette.Accent, outline: false);
+        chests.Rect.Row(290, 34, 200, 6);
         var content = ScreenCard.ScrollList(body, 326, Cell, Spacing);
         var empty = ScreenCard.EmptyHint(content, "Your bag is empty.\nWeapons bought at the Market land here.");
 
@@ -53,6 +55,7 @@ public static class InventoryScreenBuilder
         screen.UnequipButton = unequip;
         screen.UnarmedHint = hint.GameObject;
         screen.EmptyHint = empty;
+        screen.ChestsText = chests;
         unequip.OnClick.AddListener(screen.UnEquipe);
         return screen;
     }

@@ -38,7 +38,7 @@ public static class PierScreenBuilder
         var chests = ScreenKit.Child(body, "Chests");
         chests.RectTransform.Row(330, 170);
         ScreenKit.Panel(chests, ScreenKit.WellColour, 26, blocks: false);
-        ScreenKit.Label(chests, "NoChestsHint", "No chests yet.\nFind them on the island and in the forest.", 28, TextAlign.Center, ScreenKit.Caption, outline: false)
+        ScreenKit.Label(chests, "NoChestsHint", "No chests waiting.\nFind them on the island and in the forest.", 28, TextAlign.Center, ScreenKit.Caption, outline: false)
             .Rect.Stretch(24, 10, 24, 10);
         var panel = ScreenKit.Child(chests, "ChestPanel");
         panel.RectTransform.Stretch();

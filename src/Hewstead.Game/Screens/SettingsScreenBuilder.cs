@@ -106,5 +106,6 @@ public static class SettingsScreenBuilder
             if (host.IsOpen(screen)) host.Close(screen);
             else host.Open(screen);
         });
+        obj.AddComponent<RestsWhileChopping>();
     }
 }

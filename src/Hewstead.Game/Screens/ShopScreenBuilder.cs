@@ -35,6 +35,8 @@ public static class ShopScreenBuilder
         shop.ContentContainer = content;
         shop.ItemPrefab = Tile(icons);
         shop.Inventory = context.Inventory;
+        shop.Wallet = context.Wallet;
+        shop.Holder = context.Hero;
         shop.TimeText = time;
         shop.EmptyHint = empty;
         return shop;

@@ -28,9 +28,8 @@ public sealed partial class Shop
             int template = random.Range(0, 2);
             if (_inventory is not null) _items.Add(_inventory.GetNewWeapon(template, level, rarity));
         }
-        _lastTime = Now + RenewalPeriod;
-        _timeLeft = _lastTime - Now;
-        Runtime.Store.SetString(TimeKey, MomentText.Format(_lastTime));
+        renewal.Restart(Runtime.Store, Now);
+        renewal.Measure(Now);
         SaveItems();
     }
 

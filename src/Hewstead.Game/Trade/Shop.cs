@@ -23,9 +23,7 @@ public sealed partial class Shop : Behaviour
     private Prefab? _itemPrefab;
     private Inventory? _inventory;
     private Text? _timeText;
-    private TimeSpan _lastTime;
-    private TimeSpan _timeLeft;
-    private long shownSecond = long.MinValue;
+    private readonly StoredCountdown renewal = new(TimeKey, RenewalPeriod);
 
     public RectTransform? ContentContainer { get => _contentConteiner; set => _contentConteiner = value; }
     public Prefab? ItemPrefab { get => _itemPrefab; set => _itemPrefab = value; }
@@ -36,35 +34,26 @@ public sealed partial class Shop : Behaviour
 
     /// <summary>The current assortment in display order.</summary>
     public IReadOnlyList<Weapon> Items => _items;
-    public TimeSpan LastTime => _lastTime;
-    public TimeSpan TimeLeft => _timeLeft;
+    /// <summary>The renewal moment.</summary>
+    public TimeSpan LastTime => renewal.LastTime;
+    public TimeSpan TimeLeft => renewal.TimeLeft;
 
     private TimeSpan Now => TimeSpan.FromTicks(Runtime.Clock.NowTicks);
 
     /// <summary>Opening: load the stored offer while its renewal moment lies ahead, else make a new one.</summary>
     protected override void OnEnable()
     {
-        var store = Runtime.Store;
-        bool renew = false;
-        if (store.HasKey(TimeKey))
-        {
-            string text = store.GetString(TimeKey);
-            if (MomentText.TryParse(text, out var moment)) _lastTime = moment;
-            else
-            {
-                DamagedSave.Keep(store, Runtime.Log, TimeKey, text, "not a moment");
-                renew = true;
-            }
-        }
-        if (renew || _lastTime == TimeSpan.Zero) GenerateItems();
+        // A damaged moment renews the offer, as a missing one does on the first opening.
+        bool renew = !renewal.Read(Runtime.Store, Runtime.Log);
+        if (renew || renewal.LastTime == TimeSpan.Zero) GenerateItems();
         else
         {
             var now = Now;
-            _timeLeft = MomentText.Until(_lastTime, now);
-            if (_timeLeft < TimeSpan.Zero) GenerateItems();
+            if (renewal.Measure(now) < TimeSpan.Zero) GenerateItems();
             else
             {
-                if (_timeLeft > RenewalPeriod) HoldRenewalWithinPeriod(now);
+                renewal.HoldWithinPeriod(Runtime.Store, Runtime.Log, now, moment =>
+                    $"Shop renewal moment {moment} lies more than {RenewalPeriod.TotalMinutes} minutes ahead (clock set back?); renewing {RenewalPeriod.TotalMinutes} minutes from now.");
                 if (!LoadItems()) GenerateItems();
             }
         }
@@ -72,23 +61,12 @@ public sealed partial class Shop : Behaviour
         ReDraw();
     }
 
-    // A renewal moment further ahead than one period can only come from a clock set back: waiting the
-    // whole difference (days, perhaps) would lock the shop, so the wait is cut to one period from now.
-    private void HoldRenewalWithinPeriod(TimeSpan now)
-    {
-        Runtime.Log.Warn($"Shop renewal moment {MomentText.Format(_lastTime)} lies more than {RenewalPeriod.TotalMinutes} minutes ahead (clock set back?); renewing {RenewalPeriod.TotalMinutes} minutes from now.");
-        _lastTime = now + RenewalPeriod;
-        _timeLeft = RenewalPeriod;
-        Runtime.Store.SetString(TimeKey, MomentText.Format(_lastTime));
-    }
-
     /// <summary>Counts the frame's duration, rounded to whole milliseconds, and renews at zero.</summary>
     protected override void Update()
     {
-        double ms = Math.Round(Runtime.Time.DeltaTime * 1000.0, MidpointRounding.AwayFromZero);
-        _timeLeft -= TimeSpan.FromMilliseconds(ms);
+        renewal.Tick(Runtime.Time.DeltaTime);
         ShowTime();
-        if (_timeLeft <= TimeSpan.Zero)
+        if (renewal.TimeLeft <= TimeSpan.Zero)
         {
             GenerateItems();
             ShowTime();
@@ -140,10 +118,6 @@ public sealed partial class Shop : Behaviour
 
     private void ShowTime()
     {
-        // The text changes once a second; formatting every frame would make garbage for nothing.
-        long second = _timeLeft.Ticks / TimeSpan.TicksPerSecond;
-        if (second == shownSecond || _timeText is null) return;
-        shownSecond = second;
-        _timeText.Value = CountdownText.Format(_timeLeft);
+        if (_timeText is not null && renewal.NewSecondToShow()) _timeText.Value = renewal.Text;
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Tweening;
 using Hewstead.Engine.UI;
-using Hewstead.Game.Chopping;
 using Hewstead.Game.Economy;
 using Hewstead.Game.Weapons;
 
@@ -42,56 +41,30 @@ public sealed class ShopItem : Behaviour
     /// <summary>True from the press of a purchase on: the view shrinks away and takes no more presses.</summary>
     public bool IsBought => bought;
 
-    /// <summary>
-    /// 25 × the upgrade price, times 3 to the rarity's number (single precision), truncated: Green 25 × P,
-    /// Blue 75 × P, Red 225 × P. Held at <see cref="int.MaxValue"/> for weapons no one could pay for.
-    /// </summary>
-    public static int PriceOf(Weapon weapon)
-    {
-        int basePrice = SaturatingMath.Multiply(25, weapon.GetUpgradePrice());
-        float price = basePrice * MathF.Pow(3f, (int)weapon.GetType());
-        return price >= int.MaxValue ? int.MaxValue : price <= int.MinValue ? int.MinValue : (int)price;
-    }
-
     public void DrawItem(Weapon weapon)
     {
         _weapon = weapon;
         WeaponTile.Paint(weapon, _name, _icon, Icons, _backgroundImage, _powersText);
-        _price = PriceOf(weapon);
+        _price = Shop.PriceOf(weapon);
         if (_priceText is not null) _priceText.Value = "Buy " + CurrencyText.IconTag(CurrencyType.Wood) + StoredInt.Format(_price);
-        var scene = GameObject.Scene!;
-        var wallet = scene.FindObjectOfType<Wallet>();
-        var inventory = scene.FindObjectOfType<Inventory>();
-        bool buyable = wallet is not null && inventory is not null
-            && wallet.GetCurrency(CurrencyType.Wood) > _price
-            && inventory.WeaponItems.Count < inventory.GetWeaponSize();
-        SetButtons(buyable && !bought);
+        // Decided here only: the shop's next redraw (after a purchase, at renewal, at opening) decides again.
+        SetButtons(!bought && GetComponentInParent<Shop>() is { } shop && shop.CanBuy(weapon));
     }
 
-    /// <summary>Puts the weapon into the inventory and pays; only the first press of a view counts.</summary>
+    /// <summary>The buy button: the shop puts the weapon into the bag; only the first press of a view counts.</summary>
     public void Buy()
     {
-        if (!BeginPurchase(out var weapon, out var scene)) return;
-        if (scene.FindObjectOfType<Inventory>() is { } inventory)
-        {
-            inventory.WeaponItems.Add(weapon);
-            inventory.SaveInventory();
-        }
-        FinishPurchase(scene);
+        if (BeginPurchase() is not { } shop) return;
+        shop.Buy(_weapon!);
+        Shrink();
     }
 
-    /// <summary>Hands the weapon to the hero (a weapon it held goes to the front of the inventory) and pays.</summary>
+    /// <summary>The buy-and-equip button: the shop hands the weapon to the hero; only the first press counts.</summary>
     public void BuyAndEquipe()
     {
-        if (!BeginPurchase(out var weapon, out var scene)) return;
-        var hero = scene.FindObjectOfType<Hero>();
-        if (hero is { _isArmed: true } && hero.GetWeapon() is { } held && scene.FindObjectOfType<Inventory>() is { } inventory)
-        {
-            inventory.WeaponItems.Insert(0, held);
-            inventory.SaveInventory();
-        }
-        hero?.ShowWeapon(weapon);
-        FinishPurchase(scene);
+        if (BeginPurchase() is not { } shop) return;
+        shop.BuyAndEquip(_weapon!);
+        Shrink();
     }
 
     /// <summary>Ends a purchase once the shrink is over: the shop drops the weapon and redraws.</summary>
@@ -100,25 +73,16 @@ public sealed class ShopItem : Behaviour
         if (_weapon is not null) GetComponentInParent<Shop>()?.RemoveFromStore(_weapon);
     }
 
-    private bool BeginPurchase(out Weapon weapon, out Scene scene)
+    private Shop? BeginPurchase()
     {
-        weapon = _weapon!;
-        scene = GameObject.Scene!;
         // The shrink takes 0.3 s; a second press in it would buy the same weapon object again.
-        if (bought || _weapon is null || GameObject.Scene is null) return false;
+        if (bought || _weapon is null || GameObject.Scene is null || GetComponentInParent<Shop>() is not { } shop) return null;
         bought = true;
         SetButtons(false);
-        GetComponentInParent<Shop>()?.TakeFromStore(weapon);
-        return true;
+        return shop;
     }
 
-    private void FinishPurchase(Scene scene)
-    {
-        var price = new CurrencyMap();
-        price.Add(CurrencyType.Wood, _price);
-        scene.FindObjectOfType<Wallet>()?.SpendCurency(price);
-        Transform.TweenScale(Vector3.Zero, ShrinkSeconds).OnComplete(DestroyThis);
-    }
+    private void Shrink() => Transform.TweenScale(Vector3.Zero, ShrinkSeconds).OnComplete(DestroyThis);
 
     private void SetButtons(bool interactable)
     {

@@ -38,6 +38,9 @@ public sealed class Inventory : Behaviour
 
     public int GetWeaponSize() => Model.GetWeaponSize();
 
+    /// <summary>Fired after a chest joins the list, however it came (picked up, spotted by the lookout).</summary>
+    public SceneEvent ChestAdded { get; } = new();
+
     /// <summary>Reads one weapon record; null when it is damaged or names no template.</summary>
     public Weapon? StringToWeapon(string data) => Model.StringToWeapon(data);
 
@@ -56,6 +59,7 @@ public sealed class Inventory : Behaviour
     {
         Chests.Add(chest);
         SaveChests();
+        ChestAdded.Invoke();
     }
 
     public void SaveInventory() => Runtime.Store.SetString(WeaponsKey, Model.WeaponsToString());

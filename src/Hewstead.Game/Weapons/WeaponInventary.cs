@@ -34,6 +34,16 @@ public sealed class WeaponInventary : Behaviour
     public GameObject? UnarmedHint { get; set; }
     /// <summary>Optional: shown in the list area while the inventory holds no weapon.</summary>
     public GameObject? EmptyHint { get; set; }
+    /// <summary>Optional: says how many chests wait and where they open; empty while none wait.</summary>
+    public Text? ChestsText { get; set; }
+
+    /// <summary>Chests are not weapons and have no tiles here, yet a player looks for them in the bag.</summary>
+    public static string ChestsWaiting(int count) => count switch
+    {
+        <= 0 => "",
+        1 => "1 chest waiting: open it at the pier",
+        _ => Economy.StoredInt.Format(count) + " chests waiting: open them at the pier",
+    };
 
     // Tiles stand for the first tilesMade weapons of the list, in order; the rest are made on scrolling.
     private int tilesMade;
@@ -44,6 +54,7 @@ public sealed class WeaponInventary : Behaviour
     {
         Rebuild();
         RecalculateSize();
+        if (ChestsText is not null && _inventory is not null) ChestsText.Value = ChestsWaiting(_inventory.Chests.Count);
     }
 
     /// <summary>Adds a level-1 Green weapon if there is room; the screen shows it at its next opening.</summary>

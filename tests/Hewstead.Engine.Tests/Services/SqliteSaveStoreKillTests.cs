@@ -3,7 +3,7 @@ using Hewstead.Engine.Services;
 
 namespace Hewstead.Engine.Tests.Services;
 
-/// <summary>An acknowledged write survives the writing process being killed at any moment.</summary>
+/// <summary>An acknowledged batch survives the writing process being killed at any moment, and no batch is kept by halves.</summary>
 [Trait("Category", "Process")] // a child process: outside the quick tier (dotnet test --filter Category!=Process)
 public sealed class SqliteSaveStoreKillTests : IDisposable
 {
@@ -35,6 +35,8 @@ public sealed class SqliteSaveStoreKillTests : IDisposable
                 default: Assert.Equal($"0:{n},1:3,2:0,3:0,4:0", store.GetString(key)); break;
             }
         }
+        for (int n = 0; store.HasKey($"k{n}") || store.HasKey($"pair{n}"); n++)
+            Assert.True(store.HasKey($"k{n}") && store.GetInt($"pair{n}", -1) == n, $"batch {n} is in the save by halves");
     }
 
     /// <summary>Starts the writer, kills it right after its acknowledgement of write <paramref name="killAfter"/>; returns the last acknowledgement read.</summary>

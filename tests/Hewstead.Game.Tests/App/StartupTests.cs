@@ -81,11 +81,12 @@ public class StartupTests
     [InlineData(Stored.Float, -80f, -80f, null)]
     [InlineData(Stored.Float, -20f, -80f, null)]     // not 0 counts as off, and is silent, as shown
     [InlineData(Stored.Float, float.NaN, -80f, null)]
-    [InlineData(Stored.Text, 0f, -80f, "loud")]      // damaged: kept in a backup, read as off
-    [InlineData(Stored.Integer, 0f, -80f, "0")]
+    [InlineData(Stored.Text, 0f, -80f, "text loud")]      // damaged: kept in a backup by the store, read as off
+    [InlineData(Stored.Integer, 0f, -80f, "int 0")]
     public void TheStoredSoundSetsTheMixerAtLaunch(Stored kind, float value, float master, string? backup)
     {
-        var store = new MemorySaveStore();
+        var storeLog = new MemoryLog();
+        var store = new MemorySaveStore(storeLog);
         switch (kind)
         {
             case Stored.Float: store.SetFloat(SoundSetting.Key, value); break;
@@ -96,7 +97,7 @@ public class StartupTests
 
         Assert.Equal(master, SoundSetting.Master(launched.Runtime.Mixer));
         Assert.Equal(backup, store.HasKey("Sound.damaged") ? store.GetString("Sound.damaged") : null);
-        Assert.Equal(backup is not null, launched.Log.Contains("\"Sound\" was damaged"));
+        Assert.Equal(backup is not null, storeLog.Contains("\"Sound\" holds"));
     }
 
     [Fact]

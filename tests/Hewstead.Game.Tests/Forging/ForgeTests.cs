@@ -75,10 +75,11 @@ public class ForgeTests
     [Fact]
     public void Success_spends_raises_grade_and_power_highlights_the_rise_and_saves()
     {
-        var (rig, _, tile) = Open("[Hatchet|0|1|0:7|1|]", "0:0,1:0,2:10,3:0,4:0");
+        var (rig, forge, tile) = Open("[Hatchet|0|1|0:7|1|]", "0:0,1:0,2:10,3:0,4:0");
         rig.Click(tile.UpButton!, 0, 0); // draw 0 succeeds; the upgrade picks power entry 0
         Assert.Equal(7, rig.Wallet.GetCurrency(CurrencyType.GreenCristal));
         Assert.Equal("Hatchet +1", tile.NameText!.Value);
+        Assert.Equal("Upgrade succeeded: Hatchet +1", forge.OutcomeText!.Value);
         Assert.Equal("<sprite=0> 7 <color=green>+1</color>\n", tile.Powers!.Value);
         Assert.Equal("[Hatchet|0|1|0:8|2|]", rig.Store.GetString(Inventory.WeaponsKey));
         Assert.Equal("UP <sprite=2>6", tile.UpPrice!.Value); // grade 2: 4 + 2
@@ -87,13 +88,18 @@ public class ForgeTests
     [Fact]
     public void Nothing_spends_shows_the_loss_in_red_and_keeps_the_weapon()
     {
-        var (rig, _, tile) = Open("[Hatchet|0|1|0:7|1|]", "0:0,1:0,2:10,3:0,4:0");
+        var (rig, forge, tile) = Open("[Hatchet|0|1|0:7|1|]", "0:0,1:0,2:10,3:0,4:0");
         rig.Click(tile.UpButton!, 99);
+        Assert.Equal(ForgeWords.NothingText, forge.OutcomeText!.Value);
         Assert.Equal(7, rig.Wallet.GetCurrency(CurrencyType.GreenCristal));
         Assert.Equal("[Hatchet|0|1|0:7|1|]", rig.Store.GetString(Inventory.WeaponsKey));
         var popup = rig.Scene.FindObjectsOfType<FlyCurrency>().Single();
         Assert.Equal("<sprite=2>-3", popup.Text!.Value);
         Assert.Equal(new System.Numerics.Vector4(1, 0, 0, 1), popup.Text.Color);
+        // The words belong to that visit: the next opening starts without them.
+        rig.Screens.CloseCurrent();
+        rig.Open(forge);
+        Assert.Equal("", forge.OutcomeText.Value);
     }
 
     [Fact]
@@ -103,6 +109,7 @@ public class ForgeTests
         var (rig, forge, tile) = Open("[Axe|2|12|0:8,1:1|3|][Hatchet|0|1|0:2|1|]", "0:0,1:0,2:0,3:0,4:100");
         rig.Click(tile.UpButton!, 95);
         Assert.Equal(100 - 44 + 14, rig.Wallet.GetCurrency(CurrencyType.RedCriatal));
+        Assert.Equal("Upgrade failed: the Woodsman's Axe +2 broke · <sprite=4>14 back", forge.OutcomeText!.Value);
         Assert.Equal("[Hatchet|0|1|0:2|1|]", rig.Store.GetString(Inventory.WeaponsKey));
         Assert.True(tile.IsLeaving);
         Assert.False(tile.UpButton!.Interactable);

@@ -85,11 +85,11 @@ public class PirsTests
     }
 
     /// <summary>A rig with chests waiting and the wallet loaded, opening the first with the worked example's draws.</summary>
-    private static PierRig OpenExample(string chests = "3,1,", string bag = "")
+    private static PierRig OpenExample(string chests = "3,1,", string bag = "", int firstShare = 6)
     {
         var rig = new PierRig(stored: [(Inventory.ChestsKey, chests), (Inventory.WeaponsKey, bag)]);
         rig.Step();
-        rig.Random.Ints(72, 4, 2, 60, 5, 0, 1, 2, 6, 40);
+        rig.Random.Ints(72, 4, 2, 60, 5, 0, 1, 2, firstShare, 40);
         rig.Pier.OpenBox();
         return rig;
     }
@@ -101,7 +101,8 @@ public class PirsTests
         Assert.Equal(0, rig.Random.IntDrawsLeft);
         Assert.Equal(6, rig.Wallet.GetCurrency(CurrencyType.BlueCristal));
         Assert.Equal(9, rig.Wallet.GetCurrency(CurrencyType.GreenCristal));
-        Assert.Equal([("<sprite=3>6", 5f), ("<sprite=2>9", -60f)], rig.Popups());
+        // The drawn offsets 5 and −60 lie closer than a popup is wide: the second keeps its side, further out.
+        Assert.Equal([("<sprite=3>6", 5f), ("<sprite=2>9", 5f - Pirs.PopupsApart)], rig.Popups());
         var weapon = rig.Pier.LastBoxWeapon!;
         Assert.Equal((ItemTypes.Blue, 4, "Pick"), (weapon.GetType(), weapon.Level, weapon.Template.AssetName));
         Assert.True(rig.WeaponPanel.ActiveSelf);
@@ -111,6 +112,22 @@ public class PirsTests
         Assert.Equal("1,", rig.Store.GetString(Inventory.ChestsKey));
         Assert.Equal("x1", rig.Pier.ChestCount!.Value);
     }
+
+    [Fact]
+    public void A_share_of_nothing_shows_no_popup()
+    {
+        var rig = OpenExample(firstShare: 0);
+        Assert.Equal(15, rig.Wallet.GetCurrency(CurrencyType.GreenCristal));
+        Assert.Equal([("<sprite=2>15", -60f)], rig.Popups());
+    }
+
+    [Theory]
+    [InlineData(5f, -60f, 5f - Pirs.PopupsApart)]
+    [InlineData(5f, 60f, 5f + Pirs.PopupsApart)]
+    [InlineData(-90f, -90f, -90f + Pirs.PopupsApart)]
+    [InlineData(-90f, 200f, 200f)]
+    public void A_second_popup_keeps_its_side_but_never_lands_on_the_first(float first, float drawn, float placed) =>
+        Assert.Equal(placed, Pirs.ApartFrom(first, drawn));
 
     [Fact]
     public void The_waiting_weapon_survives_a_restart_blocks_the_next_opening_and_is_taken_once()

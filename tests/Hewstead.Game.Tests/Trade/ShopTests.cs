@@ -119,7 +119,7 @@ public class ShopTests
     [InlineData(ItemTypes.Blue, 7, 675)]
     [InlineData(ItemTypes.Red, 15, 3825)]
     public void Prices_are_25_times_the_upgrade_price_times_3_per_rarity_step(ItemTypes rarity, int level, int price) =>
-        Assert.Equal(price, ShopItem.PriceOf(Weapons.Templates.Weapon("0:2", rarity, level)));
+        Assert.Equal(price, Shop.PriceOf(Weapons.Templates.Weapon("0:2", rarity, level)));
 
     private static BaseRig WithOffer(string wood, string inventory = "", string? held = null)
     {

@@ -1,64 +1,155 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Text.RegularExpressions;
+using System.Globalization;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
-using Hewstead.Game.Economy;
 using Microsoft.Data.Sqlite;
 
 namespace Hewstead.Game.Tests.Window;
 
 /// <summary>
-/// The game killed at random moments, over and over, on one save: after every kill the file passes
-/// SQLite's integrity check, every key reads back with no backup made, and the wallet holds at least the
-/// last balances the game was told were kept.
+/// The game stopped dead (SIGKILL) at exact writes to its save: inside every action of the bot's tour that
+/// changes what the player owns, right after each such action is kept, at writes picked at random, and in
+/// the window. After every kill the file passes SQLite's integrity check, starts the base with no backup
+/// made, and holds every key exactly as it stood after the last batch the game was told is kept: an action
+/// is in the save whole or not at all.
 /// </summary>
 [Trait(GameProcess.Tier, GameProcess.ProcessTier)]
-public sealed partial class KillTests : IDisposable
+public sealed class KillTests : IDisposable
 {
-    private const int Runs = 30, WindowEvery = 10;
+    private const int Seed = 1, Frames = 3600, RandomKills = 8, WindowKills = 2;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "hewstead-tests", Guid.NewGuid().ToString("N"));
-    private string SavePath => Path.Combine(folder, "save.db");
-    private string LogPath => Path.Combine(folder, "hewstead.log");
 
     public void Dispose()
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    [GeneratedRegex("^Info    save: (writing|wrote) \"Wallet\"(?: = (.*))?$", RegexOptions.Multiline)]
-    private static partial Regex WalletWrites();
-
-    [Fact]
-    public void KillsAtRandomMomentsLoseNothingTheGameWasToldIsKept()
+    /// <summary>A save that can pay for the whole tour at once, with something in the exchange's bank to collect.</summary>
+    private static readonly Dictionary<string, string> StartingSave = new(StringComparer.Ordinal)
     {
-        Directory.CreateDirectory(folder);
-        var random = new System.Random(14);
-        int windowed = 0, paid = 0;
-        string? acknowledged = null;
-        for (int run = 0; run < Runs; run++)
-        {
-            bool window = run % WindowEvery == WindowEvery - 1 && GameProcess.CanOpenWindow;
-            // Every fifth run dies during the start (the save opening); the others in play, up to a few seconds in.
-            bool duringStart = run % 5 == 0;
-            var delay = TimeSpan.FromMilliseconds(duringStart ? random.Next(50, 800) : random.Next(100, 2500));
-            var (last, pending) = KillOnce(run, window, delay, duringStart);
-            if (window) windowed++;
-            if (last is not null) paid++;
-            // What the save holds now (checked to be one of the two) is where the next run starts.
-            acknowledged = Check(run, last ?? acknowledged, pending);
-        }
-        Assert.True(paid >= Runs / 3, $"only {paid} runs got as far as a payment");
-        if (GameProcess.CanOpenWindow) Assert.Equal(Runs / WindowEvery, windowed);
-    }
+        ["Wallet"] = "text 0:20000,1:200,2:50,3:50,4:50",
+        ["ExchangeBank"] = "text 1:4",
+    };
 
     /// <summary>
-    /// Starts the game, kills it with SIGKILL after <paramref name="delay"/>; the last wallet text whose
-    /// write was acknowledged, and the text of a write begun after it, if any.
+    /// Each action of the tour: what the bot logs once it is done, the key its batch is found by (the last
+    /// batch writing it before that line), and the keys that must change in that same batch.
     /// </summary>
-    private (string? Acknowledged, string? Pending) KillOnce(int run, bool window, TimeSpan delay, bool duringStart)
+    private static readonly (string Action, string Done, string Key, string[] With)[] Actions =
+    [
+        ("buying at the wood stand", "Wood Stand: bought", "WeaponInventory", []),
+        ("equipping a weapon", "Inventory: equipped", "PlayerWeapon", ["WeaponInventory"]),
+        ("an exchange order", "Exchange: ordered", "Coalorder", ["Wallet", "CoalorderTime"]),
+        ("collecting the exchange's bank", "Exchange: collected", "ExchangeBank", ["Wallet"]),
+        ("an exchange level-up", "Exchange: raised", "ExchangeLevel", ["Wallet"]),
+        ("a building payment step", "House: paid", "Housespend", ["Wallet"]),
+        ("buying at the market", "Market: bought", "WeaponInventory", ["Wallet", "ShopItems"]),
+        ("a sale", "Inventory: sold", "WeaponInventory", ["Wallet"]),
+        ("a base level-up", "Base Upgrade: raised", "BaseLevel", ["Wallet"]),
+        ("opening a chest at the pier", "Pier: opened", "PirsWeapon", ["Wallet", "InventoryChests"]),
+        ("taking the pier's weapon", "Pier: took", "PirsWeapon", ["WeaponInventory"]),
+        ("the island trip", "reached Island", "PirsTime", []),
+        ("opening the island's chest", "Island: opened", "PirsWeapon", ["Wallet", "InventoryChests"]),
+        ("a forge attempt", "Forge: forged", "Wallet", ["WeaponInventory"]),
+    ];
+
+    private sealed record Kill(string What, string At, int KeptBatch, bool Window = false);
+
+    [Fact]
+    public void Kills_at_exact_writes_leave_every_key_as_the_last_kept_batch_left_it()
     {
-        long logStart = File.Exists(LogPath) ? new FileInfo(LogPath).Length : 0;
+        var reference = Play("reference", killAt: null, window: false);
+        var (batches, others) = SaveLog.Parse(reference);
+        Assert.True(batches.Count > 50 && batches.All(b => b.Kept), "the reference run wrote and kept its batches");
+
+        var kills = new List<Kill>();
+        foreach (var (action, done, key, with) in Actions)
+        {
+            int doneAt = others.FindIndex(o => o.Line.Contains("autoplay: " + done, StringComparison.Ordinal));
+            Assert.True(doneAt >= 0, $"the tour did not do {action}:\n{reference}");
+            var batch = batches.Take(others[doneAt].AfterBatch).LastOrDefault(b => b.Writes(key));
+            Assert.True(batch is not null, $"{action}: no batch wrote \"{key}\"");
+            foreach (var companion in with)
+                Assert.True(batch.Writes(companion), $"{action}: batch {batch.Number} wrote \"{key}\" but not \"{companion}\"");
+            // The last statement before the commit, when everything but the commit is done; and just after the commit.
+            kills.Add(new Kill($"inside {action}", $"write:{batch.LastStatement}", batch.Number - 1));
+            kills.Add(new Kill($"after {action}", $"commit:{batch.Number}", batch.Number));
+        }
+        var random = new Random(18);
+        for (int i = 0; i < RandomKills; i++)
+        {
+            var batch = batches[random.Next(batches.Count)];
+            kills.Add(i % 2 == 0
+                ? new Kill("at a random write", $"write:{random.Next(batch.FirstStatement, batch.LastStatement + 1)}", batch.Number - 1)
+                : new Kill("after a random batch", $"commit:{batch.Number}", batch.Number));
+        }
+        if (GameProcess.CanOpenWindow)
+            for (int i = 0; i < WindowKills; i++)
+                kills.Add(new Kill("in the window", $"write:{random.Next(3, 40)}", -1, Window: true));
+
+        var failures = new ConcurrentQueue<string>();
+        Parallel.ForEach(kills.Select((k, i) => (k, i)), new ParallelOptions { MaxDegreeOfParallelism = 4 }, item =>
+        {
+            try
+            {
+                CheckKill(item.k, $"kill{item.i}", batches);
+            }
+            catch (Exception e)
+            {
+                failures.Enqueue($"{item.k.What} ({item.k.At}): {e.Message}");
+            }
+        });
+        Assert.True(failures.IsEmpty, string.Join("\n\n", failures));
+    }
+
+    private void CheckKill(Kill kill, string name, List<LoggedBatch> reference)
+    {
+        string log = Play(name, kill.At, kill.Window);
+        string save = Path.Combine(folder, name, "save.db");
+        var (batches, _) = SaveLog.Parse(log);
+        // The game's own log says which batch the kill met: a window run is not the reference run.
+        int kept = batches.Where(b => b.Kept).Select(b => b.Number).DefaultIfEmpty(0).Max();
+        if (!kill.Window)
+        {
+            Assert.Equal(kill.KeptBatch, kept);
+            // Up to the kill, the run wrote what the reference run wrote.
+            int seen = batches.Count;
+            Assert.Equal(reference.Take(seen).Select(b => b.Changes), batches.Select(b => b.Changes));
+        }
+
+        using (var raw = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = save, Pooling = false }.ToString()))
+        {
+            raw.Open();
+            using var check = raw.CreateCommand();
+            check.CommandText = "PRAGMA integrity_check";
+            Assert.Equal("ok", (string)check.ExecuteScalar()!);
+        }
+        var expected = SaveLog.StateAfter(StartingSave, batches, kept);
+        var stored = SaveLog.ReadFile(save);
+        Assert.True(expected.Count == stored.Count && expected.All(e => stored.TryGetValue(e.Key, out var v) && v == e.Value),
+            $"after batch {kept} the save should hold\n  {string.Join("\n  ", expected.OrderBy(e => e.Key, StringComparer.Ordinal))}\nbut holds\n  {string.Join("\n  ", stored.OrderBy(e => e.Key, StringComparer.Ordinal))}");
+
+        // Every key read by its owner: the base starts on the save and makes no backup.
+        var startLog = new MemoryLog();
+        using (var store = SqliteSaveStore.Open(save, startLog))
+        {
+            Assert.True(store.IsPersistent, string.Join("\n", startLog.Lines));
+            var runtime = new Runtime(new RuntimeServices(new SeededRandom(Seed), new FakeClock(Saves.SaveKeyTable.Now.Ticks), store, new ScriptedInput(), startLog, new LogAnalytics(startLog)));
+            HewsteadGame.Start(runtime, GameTestRig.Content);
+            new HeadlessHost(runtime).Step(3);
+        }
+        Assert.DoesNotContain(startLog.Lines, l => l.Level != LogLevel.Info && (l.Message.Contains("damaged", StringComparison.Ordinal) || l.Message.Contains("could not be read", StringComparison.Ordinal) || l.Message.Contains("holds", StringComparison.Ordinal)));
+        Assert.DoesNotContain(Directory.GetFiles(Path.GetDirectoryName(save)!), f => f.Contains(".damaged", StringComparison.Ordinal));
+    }
+
+    /// <summary>Plays the tour on a copy of the starting save, stopped dead at <paramref name="killAt"/> if given; the run's log.</summary>
+    private string Play(string name, string? killAt, bool window)
+    {
+        string dir = Path.Combine(folder, name);
+        Directory.CreateDirectory(dir);
+        WriteStartingSave(Path.Combine(dir, "save.db"));
         var start = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -66,99 +157,42 @@ public sealed partial class KillTests : IDisposable
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) start.ArgumentList.Add(a);
         }
         else start.FileName = "dotnet";
-        string[] args = [GameProcess.GameDll, "--save", SavePath, "--autoplay", "--seed", run.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--frames", "100000000", "--log-saves"];
+        string[] args = [GameProcess.GameDll, "--save", Path.Combine(dir, "save.db"), "--autoplay", "--seed", Seed.ToString(CultureInfo.InvariantCulture),
+            "--frames", (killAt is null ? Frames : 100_000_000).ToString(CultureInfo.InvariantCulture), "--log-saves"];
         foreach (var a in args) start.ArgumentList.Add(a);
         if (!window) start.ArgumentList.Add("--headless");
+        if (killAt is not null) start.Environment[KillVariable] = killAt;
         using var process = Process.Start(start)!;
-        process.StandardOutput.ReadToEndAsync();
-        process.StandardError.ReadToEndAsync();
-        // A busy machine starts the game slowly: play counts from the start line in the log.
-        var waited = Stopwatch.StartNew();
-        while (!duringStart && !process.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60)
-            && !ReadFrom(LogPath, logStart).Contains("Hewstead starting", StringComparison.Ordinal))
-            Thread.Sleep(20);
-        Thread.Sleep(delay);
-        Kill(process, window);
-        Assert.True(process.WaitForExit(30_000), $"run {run}: the game did not stop");
-
-        string? writing = null, acknowledged = null;
-        foreach (Match m in WalletWrites().Matches(ReadFrom(LogPath, logStart)))
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        // Only a guard against a hung run, far above any run on a loaded machine; the kill itself is the game's.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(10)))
         {
-            if (m.Groups[1].Value == "writing") writing = m.Groups[2].Value.TrimEnd('\r');
-            else
-            {
-                acknowledged = writing;
-                writing = null;
-            }
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"{name}: the game did not stop at {killAt ?? "its last frame"}");
         }
-        return (acknowledged, writing);
+        string log = File.ReadAllText(Path.Combine(dir, "hewstead.log"));
+        if (killAt is null) Assert.True(process.ExitCode == 0, $"{name}: exit {process.ExitCode}\n{output.Result}{errors.Result}");
+        else Assert.True(process.ExitCode != 0 && !log.Contains("headless: ran", StringComparison.Ordinal), $"{name}: the game was not stopped at {killAt}\n{output.Result}{errors.Result}");
+        return log;
     }
 
-    /// <summary>SIGKILL to the game itself; under xvfb-run that is the dotnet child, so the display server is shut down cleanly.</summary>
-    private static void Kill(Process process, bool window)
-    {
-        if (!window || process.StartInfo.FileName == "dotnet")
-        {
-            process.Kill();
-            return;
-        }
-        foreach (int pid in Descendants(process.Id))
-        {
-            string cmdline = File.Exists($"/proc/{pid}/cmdline") ? File.ReadAllText($"/proc/{pid}/cmdline") : "";
-            if (!cmdline.Contains("Hewstead.dll", StringComparison.Ordinal)) continue;
-            try { Process.GetProcessById(pid).Kill(); } catch (ArgumentException) { } // already gone
-        }
-        if (!process.WaitForExit(10_000)) process.Kill(entireProcessTree: true);
-    }
+    private const string KillVariable = "HEWSTEAD_KILL_AT";
 
-    private static IEnumerable<int> Descendants(int pid)
+    private static void WriteStartingSave(string path)
     {
-        foreach (var task in Directory.Exists($"/proc/{pid}/task") ? Directory.GetDirectories($"/proc/{pid}/task") : [])
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "CREATE TABLE kv (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value ANY) STRICT";
+        command.ExecuteNonQuery();
+        foreach (var (key, value) in StartingSave)
         {
-            string children = File.Exists(Path.Combine(task, "children")) ? File.ReadAllText(Path.Combine(task, "children")) : "";
-            foreach (var child in children.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            {
-                int id = int.Parse(child, System.Globalization.CultureInfo.InvariantCulture);
-                yield return id;
-                foreach (var below in Descendants(id)) yield return below;
-            }
+            using var insert = connection.CreateCommand();
+            insert.CommandText = "INSERT INTO kv (key, kind, value) VALUES ($key, 2, $value)";
+            insert.Parameters.AddWithValue("$key", key);
+            insert.Parameters.AddWithValue("$value", value["text ".Length..]);
+            insert.ExecuteNonQuery();
         }
-    }
-
-    /// <summary>Checks the save after a kill; returns the wallet text it holds.</summary>
-    private string? Check(int run, string? acknowledged, string? pending)
-    {
-        using (var raw = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = SavePath, Pooling = false }.ToString()))
-        {
-            raw.Open();
-            using var check = raw.CreateCommand();
-            check.CommandText = "PRAGMA integrity_check";
-            Assert.Equal("ok", (string)check.ExecuteScalar()!);
-        }
-        var log = new MemoryLog();
-        using (var store = SqliteSaveStore.Open(SavePath, log))
-        {
-            Assert.True(store.IsPersistent, $"run {run}: {string.Join("\n", log.Lines)}");
-            // Every key read by its owner: the base started on the save, each screen's keys included.
-            var runtime = new Runtime(new RuntimeServices(new SeededRandom(run), new FakeClock(Hewstead.Game.Tests.Saves.SaveKeyTable.Now.Ticks), store, new ScriptedInput(), log, new LogAnalytics(log)));
-            HewsteadGame.Start(runtime, GameTestRig.Content);
-            new HeadlessHost(runtime).Step(3);
-            Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info && (l.Message.Contains("damaged", StringComparison.Ordinal) || l.Message.Contains("could not be read", StringComparison.Ordinal)));
-            // The wallet holds the last balances the game was told are kept, or those it was writing when killed.
-            string? kept = store.HasKey(Wallet.SaveKey) ? store.GetString(Wallet.SaveKey) : null;
-            if (acknowledged is not null)
-                Assert.True(kept == acknowledged || kept == pending, $"run {run}: the wallet holds {kept}; acknowledged {acknowledged}, then writing {pending ?? "nothing"}");
-            Assert.DoesNotContain(Directory.GetFiles(folder), f => f.Contains(".damaged", StringComparison.Ordinal));
-            return kept;
-        }
-    }
-
-    private static string ReadFrom(string path, long offset)
-    {
-        if (!File.Exists(path)) return "";
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        stream.Seek(Math.Min(offset, stream.Length), SeekOrigin.Begin);
-        return new StreamReader(stream).ReadToEnd();
     }
 }
