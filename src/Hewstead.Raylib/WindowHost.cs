@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Hewstead.Engine.Core;
+using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -46,7 +46,7 @@ public sealed class WindowHost
     /// part of the start, so whatever the caller loads on another thread meanwhile is hidden behind it),
     /// and runs until the window closes, the game quits, or the frame count is reached. Returns the exit code.
     /// </summary>
-    public int Run(Func<Runtime?> makeRuntime, WindowOptions options, Action<Runtime>? start = null)
+    public int Run(Func<Runtime?> makeRuntime, WindowOptions options, Action<FrameLoop>? start = null)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -73,55 +73,13 @@ public sealed class WindowHost
             if (!sound.Ready) runtime.Log.Info("audio: no device, playing silently");
             if (!input.SeesEveryClick) runtime.Log.Info("input: clicks shorter than a frame may be missed on this platform");
             input.Poll();
-            start?.Invoke(runtime);
             scene.Culling = !options.NoCulling;
-            var stats = new FrameStats(2, options.Frames ?? 60 * 60 * 10);
-            var clock = Stopwatch.StartNew();
-            long frame = 0, steadyBytes = 0;
-            bool shotFailed = false;
-            while (!WindowShouldClose() && !runtime.QuitRequested)
-            {
-                foreach (var e in options.Script)
-                    if (e.Frame == frame && e.Click is { } at) input.Click(at);
-                input.Poll();
-                foreach (var e in options.Script)
-                    if (e.Frame == frame && e.Click is null) input.Tap(e.Key);
-                if (input.KeyPressed(Key.F11)) ToggleFullscreen();
-                Bot.ScreenSize = input.ScreenSize;
-                options.BeforeFrame?.Invoke();
-                float dt = options.FixedStep ? 1f / 60f : MathF.Min(GetFrameTime(), 0.1f);
-                bool frozen = options.FrozenBlocks > 0 && frame / options.FrozenBlocks % 2 == 1;
-                long before = Stopwatch.GetTimestamp();
-                long bytes = GC.GetAllocatedBytesForCurrentThread();
-                if (!frozen)
-                {
-                    runtime.Frame(dt);
-                    options.AfterFrame?.Invoke(dt);
-                }
-                Bot.EndFrame();
-                sound.Play(runtime);
-                var active = runtime.Scene;
-                if (active is not null) scene.Prepare(active);
-                BeginDrawing();
-                ClearBackground(SceneRenderer.ToColor(scene.ClearColor));
-                if (active is not null)
-                {
-                    scene.Draw(frame, GetScreenWidth() / (float)Math.Max(1, GetScreenHeight()));
-                    scene.DrawLabels(canvas, runtime.Ui.IconSheet, GetScreenHeight());
-                    canvas.Draw(runtime, GetScreenHeight());
-                }
-                frame++;
-                bool last = options.Frames is { } n && frame >= n;
-                if (last && options.ScreenshotPath is { } path) shotFailed = !SaveScreenshot(path, runtime.Log);
-                EndDrawing();
-                // The first second warms caches and code; frames after it are the steady ones.
-                if (frame > WarmFrames) steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
-                if (frame > WarmFrames) stats.Add(frozen ? 1 : 0, Stopwatch.GetElapsedTime(before).TotalMilliseconds, scene.DrawCalls, scene.Triangles);
-                if (last) break;
-            }
-            if (options.ReportFrameTimes)
-                Report(runtime.Log, stats, options.FrozenBlocks > 0, steadyBytes, clock.Elapsed, scene.MeshUploads);
-            if (shotFailed) return ScreenshotFailed;
+            var frames = new WindowFrames(options, input, Bot, scene, canvas, sound);
+            var loop = new FrameLoop(runtime).Observe(frames);
+            start?.Invoke(loop);
+            loop.Run(frames);
+            if (options.ReportFrameTimes) frames.Report(runtime.Log);
+            if (frames.ShotFailed) return ScreenshotFailed;
         }
         finally
         {
@@ -131,18 +89,8 @@ public sealed class WindowHost
         return 0;
     }
 
-    private const int WarmFrames = 60;
-
-    private static void Report(ILog log, FrameStats stats, bool frozenToo, long steadyBytes, TimeSpan wall, int uploads)
-    {
-        int steady = stats.Count(0) + stats.Count(1);
-        log.Info($"frames played: {stats.Describe(0)}");
-        if (frozenToo) log.Info($"frames frozen: {stats.Describe(1)}");
-        log.Info($"steady frames allocated {steadyBytes} B over {steady} frames; wall {wall.TotalSeconds:F1} s, mesh uploads {uploads}");
-    }
-
     /// <summary>Writes the frame as a PNG; false (and an error in the log) when it cannot be written.</summary>
-    private static bool SaveScreenshot(string path, ILog log)
+    internal static bool SaveScreenshot(string path, ILog log)
     {
         Rlgl.DrawRenderBatchActive(); // without the flush the capture misses the 2D layer
         string full;

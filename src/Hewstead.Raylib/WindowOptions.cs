@@ -19,11 +19,6 @@ public sealed record WindowOptions
     public bool NoCulling { get; init; }
     /// <summary>Key taps and clicks to play at given frames (developer scripts, window tests).</summary>
     public IReadOnlyList<ScriptedEvent> Script { get; init; } = [];
-    /// <summary>Called each frame after polling and before the game's frame (a bot driving <see cref="WindowHost.Bot"/>).</summary>
-    public Action? BeforeFrame { get; init; }
-
-    /// <summary>Called after each played frame with its duration in seconds (a recording writes the frame here).</summary>
-    public Action<float>? AfterFrame { get; init; }
     /// <summary>Write frame times (median, p99, max; played and frozen apart) and steady-frame allocations to the log at exit.</summary>
     public bool ReportFrameTimes { get; init; }
 }

@@ -45,73 +45,78 @@ var random = new SeededRandom(seed);
 // A seeded headless run replays exactly: its wall clock starts at a fixed moment and follows game time.
 var replayClock = replay is not null ? new FakeClock(replay.ClockTicks)
     : options.Headless && options.Seed is not null ? new FakeClock(HeadlessReplay.StartTicks) : null;
-using var recorder = options.RecordPath is { } recordPath ? InputRecording.Begin(recordPath, seed, (replayClock ?? (IClock)systemClock).NowTicks) : null;
 using var start = new GameStart(options, loading, savePath, random, replayClock ?? (IClock)systemClock, log);
+InputRecorder? recorder = null;
 
-if (replay is not null)
+// Every host runs the same frame loop; this adds what the run asks for: the clock following game time,
+// the bot, the recorder.
+void Observe(FrameLoop loop, IInput input, Autoplay? bot)
 {
-    var input = new ReplayInput();
-    if (start.NewRuntime(input) is not { } runtime) return 3;
-    start.Launch(runtime);
-    foreach (var frame in replay.Frames)
-    {
-        input.Frame = frame;
-        runtime.Frame(frame.Seconds);
-        runtime.SoundQueue.Clear();
-        replayClock!.Advance(TimeSpan.FromSeconds(frame.Seconds));
-    }
-    log.Info($"replay: played {replay.Frames.Count} frames of {options.ReplayPath}");
-    return 0;
+    if (replayClock is not null) loop.Observe(new ClockFollowsFrames(replayClock));
+    if (bot is not null) loop.Observe(new FrameCallbacks(bot.BeforeFrame));
+    if (options.RecordPath is { } recordPath)
+        loop.Observe(recorder = new InputRecorder(InputRecording.Begin(recordPath, seed, (replayClock ?? (IClock)systemClock).NowTicks), input, log, recordPath));
 }
 
-if (options.Headless)
+try
 {
-    var input = new ScriptedInput();
-    if (start.NewRuntime(input) is not { } runtime) return 3;
-    start.Launch(runtime);
-    var host = new HeadlessHost(runtime);
-    var bot = options.Autoplay ? new Autoplay(runtime, input) : null;
-    for (int frames = options.Frames ?? 600; frames > 0; frames--)
+    if (replay is not null)
     {
-        bot?.BeforeFrame();
-        recorder?.WriteLine(InputFrame.Of(input, host.FrameSeconds).Write());
-        host.Step();
-        replayClock?.Advance(TimeSpan.FromSeconds(host.FrameSeconds));
+        var input = new ReplayInput();
+        if (start.NewRuntime(input) is not { } runtime) return 3;
+        start.Launch(runtime);
+        var loop = new FrameLoop(runtime);
+        Observe(loop, input, null);
+        loop.Run(new RecordedFrames(replay.Frames, input));
+        log.Info($"replay: played {loop.Frames} frames of {options.ReplayPath}");
+        return 0;
     }
-    if (bot is not null) Console.WriteLine(bot.Summary());
-    log.Info($"headless: ran {host.Frames} frames");
-    return 0;
-}
 
-var window = new WindowHost();
-Autoplay? windowBot = null;
-InputFrame recorded = default;
-int exit = window.Run(() =>
-{
-    var game = start.NewRuntime(window.Input);
-    if (game is not null && options.Autoplay) windowBot = new Autoplay(game, window.Bot);
-    return game;
-}, new WindowOptions
-{
-    Width = options.WindowSize?.Width ?? 540,
-    Height = options.WindowSize?.Height ?? 960,
-    Frames = options.Frames,
-    ScreenshotPath = options.ScreenshotPath,
-    FixedStep = options.Frames is not null && !options.RealTime,
-    FrozenBlocks = options.FrozenBlocks,
-    NoCulling = options.NoCulling,
-    ReportFrameTimes = options.ReportFrameTimes,
-    Script = options.Script,
-    BeforeFrame = options.Autoplay || recorder is not null ? () =>
+    if (options.Headless)
     {
-        windowBot?.BeforeFrame();
-        if (recorder is not null) recorded = InputFrame.Of(window.Input, 0);
-    } : null,
-    AfterFrame = recorder is null ? null : seconds => recorder.WriteLine((recorded with { Seconds = seconds }).Write()),
-}, start.Launch);
-if (exit == WindowHost.NoDisplay) log.Error($"Hewstead: {window.NoDisplayAdvice}");
-if (windowBot is not null) Console.WriteLine(windowBot.Summary());
-return exit;
+        var input = new ScriptedInput();
+        if (start.NewRuntime(input) is not { } runtime) return 3;
+        start.Launch(runtime);
+        var host = new HeadlessHost(runtime);
+        var bot = options.Autoplay ? new Autoplay(runtime, input) : null;
+        Observe(host.Loop, input, bot);
+        host.Loop.Run(new FixedFrames(options.Frames ?? 600, host.FrameSeconds));
+        if (bot is not null) Console.WriteLine(bot.Summary());
+        log.Info($"headless: ran {host.Frames} frames");
+        return 0;
+    }
+
+    var window = new WindowHost();
+    Autoplay? windowBot = null;
+    int exit = window.Run(() =>
+    {
+        var game = start.NewRuntime(window.Input);
+        if (game is not null && options.Autoplay) windowBot = new Autoplay(game, window.Bot);
+        return game;
+    }, new WindowOptions
+    {
+        Width = options.WindowSize?.Width ?? 540,
+        Height = options.WindowSize?.Height ?? 960,
+        Frames = options.Frames,
+        ScreenshotPath = options.ScreenshotPath,
+        FixedStep = options.Frames is not null && !options.RealTime,
+        FrozenBlocks = options.FrozenBlocks,
+        NoCulling = options.NoCulling,
+        ReportFrameTimes = options.ReportFrameTimes,
+        Script = options.Script,
+    }, loop =>
+    {
+        start.Launch(loop.Runtime);
+        Observe(loop, window.Input, windowBot);
+    });
+    if (exit == WindowHost.NoDisplay) log.Error($"Hewstead: {window.NoDisplayAdvice}");
+    if (windowBot is not null) Console.WriteLine(windowBot.Summary());
+    return exit;
+}
+finally
+{
+    recorder?.Dispose();
+}
 
 /// <summary>Where the clock of a seeded headless run starts: the same moment every run, a Monday noon.</summary>
 internal static class HeadlessReplay

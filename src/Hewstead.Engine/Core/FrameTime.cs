@@ -9,6 +9,16 @@ public sealed class FrameTime
     /// <summary>The physics step, fixed for the whole game.</summary>
     public const float FixedStep = 0.02f;
 
+    /// <summary>
+    /// The longest frame the game plays. A frame that falls further behind (a stall, a debugger, a system
+    /// asleep) drops the rest rather than catching up with a burst of physics steps; hosts clamp their
+    /// measured frame time to it, and a recording holds no longer frame.
+    /// </summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>The most fixed steps one frame runs: a longest frame's worth at any time scale up to 2.</summary>
+    public const int MaxFixedStepsPerFrame = 10;
+
     internal bool inFixedStep;
     internal float frameDelta;
 

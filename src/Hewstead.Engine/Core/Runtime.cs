@@ -17,6 +17,7 @@ public sealed class Runtime
 {
     private readonly Dictionary<Type, object> shared = new();
     private double accumulator;
+    private bool toldOfDroppedTime;
 
     public Runtime(RuntimeServices services)
     {
@@ -71,10 +72,26 @@ public sealed class Runtime
         return !StrictErrors;
     }
 
-    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (unscaled) in the documented order.</summary>
+    /// <summary>Says once in the log that game time was dropped, not caught up: the game runs behind the wall clock.</summary>
+    private void DroppedTime(double seconds, string why)
+    {
+        if (toldOfDroppedTime) return;
+        toldOfDroppedTime = true;
+        Log.Warn($"frame: {why} fell behind; {seconds:F2} s of game time dropped rather than caught up (said once)");
+    }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="deltaSeconds"/> (unscaled) in the documented order. A frame longer
+    /// than <see cref="FrameTime.MaxFrameSeconds"/> plays as one of that length.
+    /// </summary>
     public void Frame(float deltaSeconds)
     {
         if (!float.IsFinite(deltaSeconds) || deltaSeconds < 0) deltaSeconds = 0;
+        if (deltaSeconds > FrameTime.MaxFrameSeconds)
+        {
+            DroppedTime(deltaSeconds - FrameTime.MaxFrameSeconds, $"a frame of {deltaSeconds:F2} s");
+            deltaSeconds = FrameTime.MaxFrameSeconds;
+        }
         var time = Time;
         time.UnscaledDeltaTime = deltaSeconds;
         time.frameDelta = deltaSeconds * time.TimeScale;
@@ -92,8 +109,14 @@ public sealed class Runtime
 
         // The accumulator is a double with a tolerance so six 1/60 s frames make exactly five 0.02 s steps.
         accumulator += time.frameDelta;
-        while (accumulator >= FrameTime.FixedStep - 1e-9)
+        for (int steps = 0; accumulator >= FrameTime.FixedStep - 1e-9; steps++)
         {
+            if (steps == FrameTime.MaxFixedStepsPerFrame)
+            {
+                DroppedTime(accumulator, $"{steps} fixed steps in one frame");
+                accumulator = 0;
+                break;
+            }
             accumulator -= FrameTime.FixedStep;
             time.inFixedStep = true;
             try

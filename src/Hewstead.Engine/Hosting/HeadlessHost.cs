@@ -7,24 +7,27 @@ namespace Hewstead.Engine.Hosting;
 /// Runs a game without a window at a fixed frame duration, so a run is fully reproducible: tests, bots and
 /// benchmarks step the very same frame loop as the window.
 /// </summary>
-public sealed class HeadlessHost(Runtime runtime, float frameSeconds = 1f / 60f)
+public sealed class HeadlessHost
 {
-    public Runtime Runtime { get; } = runtime;
-    public float FrameSeconds { get; } = frameSeconds;
-    public long Frames { get; private set; }
+    public HeadlessHost(Runtime runtime, float frameSeconds = 1f / 60f)
+    {
+        FrameSeconds = frameSeconds;
+        Loop = new FrameLoop(runtime);
+        if (runtime.Input is ScriptedInput scripted) Loop.Observe(new ScriptedInputFrames(scripted));
+    }
+
+    /// <summary>The loop this host steps; a run adds its observers (a bot, a recorder, a clock) to it.</summary>
+    public FrameLoop Loop { get; }
+    public Runtime Runtime => Loop.Runtime;
+    public float FrameSeconds { get; }
+    public long Frames => Loop.Frames;
 
     /// <summary>The scripted input, when the runtime was given one.</summary>
     public ScriptedInput? Input => Runtime.Input as ScriptedInput;
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++)
-        {
-            Runtime.Frame(FrameSeconds);
-            Runtime.SoundQueue.Clear();
-            Input?.EndFrame();
-            Frames++;
-        }
+        for (int i = 0; i < frames; i++) Loop.Step(new FrameStep(FrameSeconds));
     }
 
     /// <summary>Advances by whole frames until at least <paramref name="seconds"/> of game time passed.</summary>
