@@ -56,6 +56,7 @@ public class StuckTreeTests
             case Stuck.Escape:
                 rig.Input.TapKey(Key.Escape);
                 rig.Host.Step();
+                Assert.Null(rig.Scene.FindObjectOfType<ScreenHost>()!.Current); // it leaves the tree, it opens no menu
                 break;
             case Stuck.FreshKeyHeld:
                 rig.Input.HoldKey(Key.S);
