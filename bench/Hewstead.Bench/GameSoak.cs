@@ -16,7 +16,8 @@ namespace Hewstead.Bench;
 /// Hours of game time headless on a real save file, the bot playing the whole progression and chopping,
 /// the wall clock following game time (so the shop renews, the boat comes, orders produce). Prints the
 /// figures that must stay flat, or keep growing for the wallet, at evenly spaced points: the frame cost of
-/// the last block as a ratio to the first block's (same run, same machine), physics bodies, scene objects,
+/// the block's last tenth as a ratio to a fresh idle game's frames stepped right after it (same run, same
+/// load; the microseconds are shown only to read the ratio by), physics bodies, scene objects,
 /// pooled popups, distinct meshes, managed memory, the save's size and the whole wallet; then every
 /// warning the log holds, counted by kind. Not part of <c>all</c>: a day of game time runs for many minutes.
 /// </summary>
@@ -37,10 +38,16 @@ internal static class GameSoak
             HewsteadGame.Start(runtime, GameContent.Load(GameContent.FindFolder()));
             var host = new HeadlessHost(runtime);
             var bot = new Autoplay(runtime, input);
+            // The baseline: a fresh game standing idle, stepped for as many frames right after each timed
+            // block, so a busy machine's load falls on both sides of the ratio alike.
+            var fresh = new Runtime(new RuntimeServices(new SeededRandom(seed), new FakeClock(clock.NowTicks), new MemorySaveStore(),
+                new ScriptedInput(new Vector2(540, 960)), new MemoryLog(), new LogAnalytics(new MemoryLog())));
+            HewsteadGame.Start(fresh, GameContent.Load(GameContent.FindFolder()));
+            var freshHost = new HeadlessHost(fresh);
+            freshHost.Step(60);
             long frames = (long)(hours * 3600 * 60);
-            Console.WriteLine("game time  frame ×  bodies  chops  trees  objects  popups  meshes  managed MB  save KB  wallet");
-            Print(runtime, bot, savePath, 0, double.NaN);
-            double firstBlock = double.NaN;
+            Console.WriteLine("game time  frame ×  frame µs  bodies  chops  trees  objects  popups  meshes  managed MB  save KB  wallet");
+            Print(runtime, bot, savePath, 0, double.NaN, double.NaN);
             for (int point = 1; point <= points; point++)
             {
                 long until = frames * point / points;
@@ -54,9 +61,12 @@ internal static class GameSoak
                     host.Step();
                     clock.Advance(TimeSpan.FromSeconds(host.FrameSeconds));
                 }
-                double block = Stopwatch.GetElapsedTime(timedStart).TotalMilliseconds / Math.Max(1, until - timedFrom);
-                if (double.IsNaN(firstBlock)) firstBlock = block;
-                Print(runtime, bot, savePath, host.Frames, block / firstBlock);
+                long timed = Math.Max(1, until - timedFrom);
+                double block = Stopwatch.GetElapsedTime(timedStart).TotalMilliseconds / timed;
+                long baseStart = Stopwatch.GetTimestamp();
+                freshHost.Step((int)timed);
+                double baseline = Stopwatch.GetElapsedTime(baseStart).TotalMilliseconds / timed;
+                Print(runtime, bot, savePath, host.Frames, block / baseline, block * 1000);
             }
             var warnings = log.Lines.Where(l => l.Level != LogLevel.Info).ToList();
             Console.WriteLine($"log: {log.Lines.Count} lines, {warnings.Count} warnings or errors");
@@ -77,7 +87,7 @@ internal static class GameSoak
         return text.Length > 110 ? text[..110] + "…" : text;
     }
 
-    private static void Print(Runtime runtime, Autoplay bot, string savePath, long frames, double frameRatio)
+    private static void Print(Runtime runtime, Autoplay bot, string savePath, long frames, double frameRatio, double frameMicros)
     {
         var scene = runtime.Scene!;
         int objects = 0;
@@ -92,6 +102,6 @@ internal static class GameSoak
         double managed = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
         var time = TimeSpan.FromSeconds(frames / 60.0);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{(int)time.TotalHours:00}:{time:mm\\:ss}  {(double.IsNaN(frameRatio) ? "    -" : frameRatio.ToString("F2", CultureInfo.InvariantCulture)),7}  {scene.Physics.BodyCount,6}  {bot.Chops,5}  {bot.TreesFelled,5}  {objects,7}  {runtime.Shared<PopupPool>().Count,6}  {meshes.Count,6}  {managed,10:F1}  {saveBytes / 1024.0,7:F0}  {(wallet is null ? "" : string.Join(" ", Enum.GetValues<CurrencyType>().Select(c => wallet.GetCurrency(c))))}"));
+            $"{(int)time.TotalHours:00}:{time:mm\\:ss}  {(double.IsNaN(frameRatio) ? "    -" : frameRatio.ToString("F2", CultureInfo.InvariantCulture)),7}  {(double.IsNaN(frameMicros) ? "-" : frameMicros.ToString("F0", CultureInfo.InvariantCulture)),8}  {scene.Physics.BodyCount,6}  {bot.Chops,5}  {bot.TreesFelled,5}  {objects,7}  {runtime.Shared<PopupPool>().Count,6}  {meshes.Count,6}  {managed,10:F1}  {saveBytes / 1024.0,7:F0}  {(wallet is null ? "" : string.Join(" ", Enum.GetValues<CurrencyType>().Select(c => wallet.GetCurrency(c))))}"));
     }
 }
