@@ -6,8 +6,9 @@ using Hewstead.Engine.UI;
 namespace Hewstead.Game.Economy;
 
 /// <summary>
-/// The player's balances of the five currencies: the only way they change, saved under "Wallet" after
-/// every change, shown in one text (compact: Wood only; full: every currency on its own line).
+/// The scene's one wallet: the player's <see cref="Balances"/>, the only way they change, saved under
+/// "Wallet" after every change, and their view in one text (compact: Wood only; full: every currency on
+/// its own line).
 /// </summary>
 public sealed class Wallet : Behaviour
 {
@@ -16,20 +17,13 @@ public sealed class Wallet : Behaviour
 
     private Text? _woodText;
     private bool minimaze = true;
-    private CurrencyMap _wallet = NewBalances();
+    private Balances _wallet = new();
     private readonly StringBuilder textBuilder = new(96);
 
     /// <summary>The text the balances are shown in (set by the scene).</summary>
     public Text? WoodText { get => _woodText; set => _woodText = value; }
 
     public bool IsCompact => minimaze;
-
-    private static CurrencyMap NewBalances()
-    {
-        var map = new CurrencyMap();
-        foreach (var currency in Enum.GetValues<CurrencyType>()) map.Add(currency, 0);
-        return map;
-    }
 
     protected override void Start()
     {
@@ -38,31 +32,14 @@ public sealed class Wallet : Behaviour
         UpdateText();
     }
 
-    // A damaged text keeps every readable piece, drops numbers that name no currency, and gives
-    // missing currencies 0 at the end, so the five-currency invariant holds whatever was stored.
-    private CurrencyMap Load(string text)
+    private Balances Load(string text)
     {
-        bool whole = CurrencyText.TryReadLenient(text, out var readable);
-        var balances = new CurrencyMap();
-        bool foreign = false;
-        foreach (var (currency, amount) in readable)
+        var balances = Balances.Read(text, out var problem);
+        if (problem is not null)
         {
-            if (Enum.IsDefined(currency)) balances[currency] = amount;
-            else foreign = true;
-        }
-        bool complete = true;
-        foreach (var currency in Enum.GetValues<CurrencyType>())
-            if (!balances.Contains(currency))
-            {
-                balances.Add(currency, 0);
-                complete = false;
-            }
-        if (!whole || foreign || !complete)
-        {
-            var problem = !whole ? "unreadable pieces" : foreign ? "an unknown currency" : "a missing currency";
             DamagedSave.Keep(Runtime.Store, Runtime.Log, SaveKey, text, problem);
             // Store the repaired balances at once so the next start does not find the same damage again.
-            Runtime.Store.SetString(SaveKey, CurrencyText.CurrencyToString(balances));
+            Runtime.Store.SetString(SaveKey, balances.ToText());
         }
         return balances;
     }
@@ -70,18 +47,18 @@ public sealed class Wallet : Behaviour
     /// <summary>Adds every pair of <paramref name="data"/> (negative amounts lower the balance), then saves and redraws once.</summary>
     public void AddCurency(CurrencyMap data)
     {
-        foreach (var (currency, amount) in data) _wallet[currency] = SaturatingMath.Add(_wallet[currency], amount);
+        _wallet.Add(data);
         Changed();
     }
 
     /// <summary>Subtracts every pair without testing funds (callers test first), then saves and redraws once.</summary>
     public void SpendCurency(CurrencyMap data)
     {
-        foreach (var (currency, amount) in data) _wallet[currency] = SaturatingMath.Subtract(_wallet[currency], amount);
+        _wallet.Spend(data);
         Changed();
     }
 
-    public int GetCurrency(CurrencyType currency) => _wallet[currency];
+    public int GetCurrency(CurrencyType currency) => _wallet.Get(currency);
 
     /// <summary>Toggles between the compact and the full view, resizing the wallet's own rectangle.</summary>
     public void SwitchSize()
@@ -97,7 +74,7 @@ public sealed class Wallet : Behaviour
         textBuilder.Clear();
         if (minimaze)
         {
-            AppendAmount(CurrencyType.Wood, _wallet[CurrencyType.Wood]);
+            AppendAmount(CurrencyType.Wood, _wallet.Get(CurrencyType.Wood));
         }
         else
         {
@@ -126,7 +103,7 @@ public sealed class Wallet : Behaviour
 
     private void Changed()
     {
-        Runtime.Store.SetString(SaveKey, CurrencyText.CurrencyToString(_wallet));
+        Runtime.Store.SetString(SaveKey, _wallet.ToText());
         UpdateText();
     }
 }

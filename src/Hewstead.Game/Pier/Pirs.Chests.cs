@@ -50,11 +50,10 @@ public sealed partial class Pirs
     public void OpenBox()
     {
         if (_inventory is null || _inventory.Chests.Count == 0 || IsBagFull || _lastBoxWeapon is not null) return;
-        var scene = GameObject.Scene!;
         var inventory = _inventory;
         var opened = ChestOpening.Open(inventory.Chests[0], Runtime.Random, inventory.GetNewWeapon);
         _lastBoxWeapon = opened.Weapon;
-        scene.FindObjectOfType<Wallet>()?.AddCurency(opened.Payout);
+        Wallet?.AddCurency(opened.Payout);
         // Kept before the chest leaves the list: a stop between the two writes finds the chest still
         // waiting (opened twice) rather than the weapon gone.
         Runtime.Store.SetString(WeaponKey, opened.Weapon.WeaponToString());

@@ -31,6 +31,8 @@ public sealed partial class Pirs : Behaviour
     private Weapon? _lastBoxWeapon;
 
     public Inventory? Inventory { get => _inventory; set => _inventory = value; }
+    /// <summary>The wallet chest payouts go into (set by the scene).</summary>
+    public Wallet? Wallet { get; set; }
     public Text? VisitIslandText { get => _visitIslandText; set => _visitIslandText = value; }
     /// <summary>The visit control; its object is active exactly while a visit is allowed.</summary>
     public Button? VisitIslandBtn { get => _visitIslandBtn; set => _visitIslandBtn = value; }

@@ -32,7 +32,11 @@ public static class IslandScene
         Beach(scene);
         var context = PlayerSetup.Build(scene, content);
         ForestSetup.Build(context, content.Island);
-        var host = scene.Create("Screens").AddComponent<ScreenHost>(h => h.Joystick = context.Joystick.GameObject);
+        var host = scene.Create("Screens").AddComponent<ScreenHost>(h =>
+        {
+            h.Joystick = context.Joystick.GameObject;
+            h.Wallet = context.Wallet;
+        });
         BoatHome(scene, context, host);
     }
 

@@ -22,7 +22,11 @@ public static class ScreensSetup
         var data = context.Content.Screens;
         var icons = scene.Runtime.Shared<GameIcons>().Weapons;
         var bagIcon = ScreenIcons.BagIcon();
-        var host = scene.Create("Screens").AddComponent<ScreenHost>(h => h.Joystick = context.Joystick.GameObject);
+        var host = scene.Create("Screens").AddComponent<ScreenHost>(h =>
+        {
+            h.Joystick = context.Joystick.GameObject;
+            h.Wallet = context.Wallet;
+        });
         // The store stand's wood counter: trees finishing their chopping add their wood to it.
         var wood = scene.Create("WoodHolder").AddComponent<WoodHolder>();
 

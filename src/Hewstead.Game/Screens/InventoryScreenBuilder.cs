@@ -2,6 +2,7 @@ using System.Numerics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.UI;
 using Hewstead.Game.Art;
+using Hewstead.Game.Economy;
 using Hewstead.Game.Weapons;
 
 namespace Hewstead.Game.Screens;
@@ -50,7 +51,7 @@ public static class InventoryScreenBuilder
         screen.SizeText = sizeText;
         screen.FillBar = barImage;
         screen.ContentContainer = content;
-        screen.ItemPrefab = Tile(icons, context.PopupTemplate);
+        screen.ItemPrefab = Tile(icons, context.PopupTemplate, context.Wallet);
         screen.EquippedWeapon = equipped;
         screen.UnequipButton = unequip;
         screen.UnarmedHint = hint.GameObject;
@@ -61,7 +62,7 @@ public static class InventoryScreenBuilder
     }
 
     /// <summary>The tile of one bagged weapon: name, icon, power lines, a sell button with the price and an equip button.</summary>
-    public static Prefab Tile(WeaponIcons icons, Prefab popup) => new("WeaponTile", () =>
+    public static Prefab Tile(WeaponIcons icons, Prefab popup, Wallet wallet) => new("WeaponTile", () =>
     {
         var root = GameObject.CreateUI("WeaponTile");
         root.RectTransform.Place(Vector2.Zero, Cell);
@@ -88,6 +89,7 @@ public static class InventoryScreenBuilder
         item.SellPrice = price;
         item.Powers = powers;
         item.FlyCurrencyPrefab = popup;
+        item.Wallet = wallet;
         item.Icons = icons;
         item.Controls.Add(sell);
         item.Controls.Add(equip);

@@ -67,6 +67,7 @@ public static class PierScreenBuilder
         var pier = parts.Root.AddComponent<Pirs>(p =>
         {
             p.Inventory = context.Inventory;
+            p.Wallet = context.Wallet;
             p.VisitIslandText = countdown;
             p.VisitIslandBtn = visit;
             p.OpenChest = panel;

@@ -14,6 +14,8 @@ public sealed class ScreenHost : Behaviour
     public const float PopSeconds = 0.15f, PopFrom = 0.9f;
 
     public GameObject? Joystick { get; set; }
+    /// <summary>The HUD's wallet, folded while a screen is open (set by the scene).</summary>
+    public Economy.Wallet? Wallet { get; set; }
     public GameObject? Current { get; private set; }
     /// <summary>A screen to open when the scene starts (the developer's open option).</summary>
     public GameObject? OpenAtStart { get; set; }
@@ -33,7 +35,7 @@ public sealed class ScreenHost : Behaviour
         screen.SetActive(true);
         if (Joystick is { ActiveSelf: true }) Joystick.SetActive(false);
         // An expanded wallet would hang over the screen's title.
-        if (GameObject.Scene!.FindObjectOfType<Economy.Wallet>() is { IsCompact: false } wallet) wallet.SwitchSize();
+        if (Wallet is { IsCompact: false } wallet) wallet.SwitchSize();
         ShowWorldLabels(false);
         if (screen.Transform.Find(ScreenCard.CardName) is { } card)
         {

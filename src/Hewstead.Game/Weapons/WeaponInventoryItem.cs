@@ -31,6 +31,8 @@ public sealed class WeaponInventoryItem : Behaviour
     public Text? SellPrice { get => _sellPrice; set => _sellPrice = value; }
     public Text? Powers { get => _powers; set => _powers = value; }
     public Prefab? FlyCurrencyPrefab { get => _flyCurrencyPrefab; set => _flyCurrencyPrefab = value; }
+    /// <summary>The wallet a sale pays into (set by the scene; a tile without a sell control needs none).</summary>
+    public Wallet? Wallet { get; set; }
     public WeaponIcons? Icons { get; set; }
     /// <summary>The tile's own controls, switched off while it shrinks away.</summary>
     public List<Button> Controls { get; } = new();
@@ -65,7 +67,7 @@ public sealed class WeaponInventoryItem : Behaviour
         }
         var pay = new CurrencyMap();
         pay.Add(currency, price);
-        scene.FindObjectOfType<Wallet>()?.AddCurency(pay);
+        Wallet?.AddCurency(pay);
         if (GetComponentInParent<WeaponInventary>() is not { } screen) return;
         screen.SellItem(weapon);
         Leave();

@@ -66,6 +66,7 @@ internal sealed class PierRig
         Pier = screen.AddComponent<Pirs>(p =>
         {
             p.Inventory = Inventory;
+            p.Wallet = Wallet;
             p.VisitIslandText = Child("VisitText").AddComponent<Text>();
             p.VisitIslandBtn = Child("VisitButton").AddComponent<Button>();
             p.OpenChest = chestPanel;
