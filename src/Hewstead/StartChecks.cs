@@ -24,7 +24,7 @@ internal static class StartChecks
             return $"--save {savePath}: the recording holds the save it started from and replays into a new save only; name a file that does not exist yet";
         try
         {
-            using var file = info.OpenRead();
+            using var file = new FileStream(savePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
             var header = new byte[SqliteHeader.Length];
             int read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
             return read == header.Length && header.AsSpan().SequenceEqual(SqliteHeader) ? null
@@ -32,7 +32,8 @@ internal static class StartChecks
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"--save {savePath} cannot be read ({e.Message})";
+            // Held by another copy, or not ours to read: the save's own opening says which and plays on.
+            return null;
         }
     }
 
