@@ -16,7 +16,7 @@ namespace Hewstead.Bench;
 /// </summary>
 internal static class PaceRun
 {
-    public static int Run(double hours, IReadOnlyList<int> seeds)
+    public static int Run(double hours, IReadOnlyList<int> seeds, bool showLog = false)
     {
         var content = GameContent.Load(GameContent.FindFolder());
         Console.WriteLine($"# minutes of play to each goal from a new game, at most {hours:F1} h of game time per run (— not reached)");
@@ -25,14 +25,14 @@ internal static class PaceRun
         foreach (var (name, chop) in new[] { ("relentless", Autoplay.ChopInterval), ("human pace", 1f) })
             foreach (int seed in seeds)
             {
-                var pace = Play(content, seed, chop, hours);
+                var (pace, fault) = Play(content, seed, chop, hours, showLog);
                 var cells = PaceLog.Goals.Select(g => pace.Minutes(g) is { } m ? m.ToString("F1", CultureInfo.InvariantCulture) : "—");
-                Console.WriteLine($"| {name} | {seed} | " + string.Join(" | ", cells) + " |");
+                Console.WriteLine($"| {name} | {seed} | " + string.Join(" | ", cells) + " |" + (fault is null ? "" : $" stopped: {fault}"));
             }
         return 0;
     }
 
-    private static PaceLog Play(GameContent content, int seed, float chopSeconds, double hours)
+    private static (PaceLog Pace, string? Fault) Play(GameContent content, int seed, float chopSeconds, double hours, bool showLog)
     {
         var log = new MemoryLog();
         var clock = new FakeClock(new DateTime(2026, 6, 1, 12, 0, 0).Ticks);
@@ -42,12 +42,26 @@ internal static class PaceRun
         var host = new HeadlessHost(runtime);
         var bot = new Autoplay(runtime, input, AutoplayPlan.Play, chopSeconds);
         long frames = (long)(hours * 3600 / host.FrameSeconds);
-        while (host.Frames < frames && !bot.Pace.AllReached)
+        string? fault = null;
+        try
         {
-            bot.BeforeFrame();
-            host.Step();
-            clock.Advance(TimeSpan.FromSeconds(host.FrameSeconds));
+            while (host.Frames < frames && !bot.Pace.AllReached)
+            {
+                bot.BeforeFrame();
+                host.Step();
+                clock.Advance(TimeSpan.FromSeconds(host.FrameSeconds));
+            }
         }
-        return bot.Pace;
+        catch (ArithmeticException e)
+        {
+            // A fault of the game is a finding of the run, not the end of the table.
+            fault = $"{e.GetType().Name} at {host.Frames * host.FrameSeconds / 60:F1} min: {e.Message}";
+        }
+        if (showLog)
+        {
+            foreach (var line in log.Lines) Console.Error.WriteLine($"  {seed}: {line.Message}");
+            Console.Error.WriteLine($"  {seed}: at the end the save holds " + string.Join("; ", ((MemorySaveStore)runtime.Store).Values.Where(kv => kv.Key is "Wallet" or "ExchangeLevel" or "ExchangeBank" || kv.Key.EndsWith("spend", StringComparison.Ordinal) || kv.Key.EndsWith("order", StringComparison.Ordinal)).Select(kv => $"{kv.Key}={kv.Value}")));
+        }
+        return (bot.Pace, fault);
     }
 }

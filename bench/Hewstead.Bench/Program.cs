@@ -6,7 +6,8 @@ using Hewstead.Bench;
 //                 process figure, default 3; sections: save physics inventory building headless tour chop window startup, default all)
 //   soak FRAMES SEED  a long autoplay run, frame and physics-step time per block (a step that slows over a session)
 //   game-soak HOURS SEED  hours of game time on a save file, every system in use: the figures that must stay flat
-//   pace HOURS SEED…  minutes of play to each goal of the progression, relentless and at a human pace
+//   pace HOURS SEED… [--log]  minutes of play to each goal of the progression, relentless and at a human pace
+//                 (--log: the bots' log lines too, to see where a run got stuck)
 //   chop          the chopping measurements (walking and chop allocations, chop frame time, window ratio)
 //   building      a frame while paying a building site against standing idle, and the store's writes a second
 //   --allocations steady-frame and warm-popup allocations
@@ -15,7 +16,8 @@ if (args is [FirstChopRun.ChildWord]) return FirstChopRun.Child();
 if (args is ["soak", var soakFrames, var soakSeed]) return PhysicsSoak.Run(int.Parse(soakFrames, System.Globalization.CultureInfo.InvariantCulture), int.Parse(soakSeed, System.Globalization.CultureInfo.InvariantCulture));
 if (args is ["game-soak", var soakHours, var gameSeed]) return GameSoak.Run(double.Parse(soakHours, System.Globalization.CultureInfo.InvariantCulture), int.Parse(gameSeed, System.Globalization.CultureInfo.InvariantCulture));
 if (args is ["pace", var paceHours, .. var paceSeeds])
-    return PaceRun.Run(double.Parse(paceHours, System.Globalization.CultureInfo.InvariantCulture), [.. paceSeeds.Select(s => int.Parse(s, System.Globalization.CultureInfo.InvariantCulture))]);
+    return PaceRun.Run(double.Parse(paceHours, System.Globalization.CultureInfo.InvariantCulture),
+        [.. paceSeeds.Where(s => s != "--log").Select(s => int.Parse(s, System.Globalization.CultureInfo.InvariantCulture))], paceSeeds.Contains("--log"));
 if (args is ["chop", ..]) return ChopRun.Run();
 if (args is ["building", ..])
 {

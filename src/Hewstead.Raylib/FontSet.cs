@@ -4,36 +4,42 @@ using static Raylib_cs.Raylib;
 
 namespace Hewstead.Raylib;
 
-/// <summary>The UI font: a shipped or system TTF rendered into a large atlas, else raylib's own font.</summary>
+/// <summary>
+/// The UI font: the TTF shipped in the game's own folder (content/fonts), rendered into a large atlas;
+/// raylib's small built-in font only when that file is missing or unreadable.
+/// </summary>
 internal sealed class FontSet : IDisposable
 {
     private const int AtlasSize = 64;
-    private static readonly string[] Candidates =
-    [
-        "content/fonts/ui.ttf",
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-    ];
+
+    /// <summary>The shipped font, relative to the game's folder.</summary>
+    public static readonly string ShippedFont = Path.Combine("content", "fonts", "DejaVuSans-Bold.ttf");
 
     private readonly bool owned;
 
     public FontSet(ILog log)
     {
         var codepoints = Enumerable.Range(32, 95).Concat("×•…←→↑↓✓·–—".Select(c => (int)c)).ToArray();
-        foreach (var path in Candidates.Select(p => Path.IsPathRooted(p) ? p : Path.Combine(AppContext.BaseDirectory, p)))
+        string path = Path.Combine(AppContext.BaseDirectory, ShippedFont);
+        try
         {
-            if (!File.Exists(path)) continue;
-            Font = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (Font.Texture.Id == 0) continue;
-            SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
-            owned = true;
-            log.Info($"font: {path}");
-            return;
+            // Read here rather than by raylib from the path: its file functions take the path in the
+            // system's narrow encoding on Windows, where a user's folder name may not fit it.
+            byte[] data = File.ReadAllBytes(path);
+            Font = LoadFontFromMemory(".ttf", data, AtlasSize, codepoints, codepoints.Length);
+            if (Font.Texture.Id != 0)
+            {
+                SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+                owned = true;
+                return;
+            }
+            log.Warn($"font: {path} does not read as a font, using raylib's built-in font");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"font: cannot read {path} ({e.Message}), using raylib's built-in font");
         }
         Font = GetFontDefault();
-        log.Warn("font: no TTF found, using raylib's built-in font");
     }
 
     public Font Font { get; }

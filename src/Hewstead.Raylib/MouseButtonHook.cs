@@ -8,7 +8,8 @@ namespace Hewstead.Raylib;
 /// raylib's own handler (which it then calls). raylib keeps only each frame's final button state, so a
 /// click whose press and release fall between two frames is otherwise lost. The windowing layer is linked
 /// into raylib's library without exports; on Linux its setter is found through the library's symbol table.
-/// Where that fails (another platform, a stripped library) there is no hook and the frame's poll is used.
+/// On Windows the window's procedure is subclassed instead (<see cref="WindowProcedureHook"/>). Where
+/// neither works (macOS, a stripped library) there is no hook and the frame's poll is used.
 /// </summary>
 internal sealed unsafe class MouseButtonHook : IDisposable
 {
@@ -33,8 +34,10 @@ internal sealed unsafe class MouseButtonHook : IDisposable
     }
 
     /// <summary>Installs the hook on the open window; <paramref name="onLeftEdge"/> gets true on a press, false on a release.</summary>
-    public static MouseButtonHook? TryInstall(Action<bool> onLeftEdge)
+    public static IDisposable? TryInstall(Action<bool> onLeftEdge)
     {
+        // raylib's window handle is the system's own window on Windows, the windowing layer's on Linux.
+        if (OperatingSystem.IsWindows()) return WindowProcedureHook.TryInstall((nint)GetWindowHandle(), onLeftEdge);
         if (!OperatingSystem.IsLinux() || GetWindowHandle() == null) return null;
         var path = LoadedRaylibPath();
         if (path is null || !NativeLibrary.TryLoad(path, out var library)) return null;

@@ -21,7 +21,7 @@ internal sealed class RaylibInput : IInput
     private readonly bool[] pressed = new bool[Enum.GetValues<Key>().Length];
     private readonly PointerEdges pointer = new();
     private readonly KeyTaps taps = new();
-    private MouseButtonHook? hook;
+    private IDisposable? hook;
 
     public Vector2 ScreenSize { get; private set; } = new(540, 960);
     public bool PointerPressed => pointer.Pressed;

@@ -70,7 +70,7 @@ internal sealed class SceneRenderer : IDisposable
             switch (components[i])
             {
                 case MeshRenderer { Visible: true, IsDestroyed: false } r when r.Materials.Count > 0:
-                    (r.Materials[0].Color.W < 0.999f ? transparent : opaque).Add(r);
+                    (r.Materials[0].Color.W < 0.999f || r.Fade < 0.999f ? transparent : opaque).Add(r);
                     break;
                 case WorldText { IsActiveAndEnabled: true } w when w.Value.Length > 0:
                     labels.Add(w);
@@ -149,7 +149,7 @@ internal sealed class SceneRenderer : IDisposable
             if (parts[s].VertexCount == 0) continue;
             var m = renderer.MaterialFor(s);
             shader.SetSurface(m.Emission, m.Unlit);
-            material.Maps[0].Color = ToColor(m.Color);
+            material.Maps[0].Color = ToColor(renderer.Fade < 0.999f ? m.Color with { W = m.Color.W * renderer.Fade } : m.Color);
             DrawMesh(parts[s], material, matrix);
             DrawCalls++;
             Triangles += parts[s].TriangleCount;

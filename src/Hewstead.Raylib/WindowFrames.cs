@@ -13,7 +13,7 @@ namespace Hewstead.Raylib;
 /// keeps the frame statistics.
 /// </summary>
 internal sealed class WindowFrames(WindowOptions options, RaylibInput input, ScriptedInput bot, SceneRenderer scene,
-    CanvasRenderer canvas, SoundPlayer sound) : IFrameSource, IFrameObserver
+    CanvasRenderer canvas, SoundPlayer sound, WindowPlacer placer) : IFrameSource, IFrameObserver
 {
     /// <summary>The first second warms caches and code; frames after it are the steady ones.</summary>
     private const int WarmFrames = 60;
@@ -34,7 +34,8 @@ internal sealed class WindowFrames(WindowOptions options, RaylibInput input, Scr
         input.Poll();
         foreach (var e in options.Script)
             if (e.Frame == frame && e.Click is null) input.Tap(e.Key);
-        if (input.KeyPressed(Key.F11)) ToggleFullscreen();
+        if (input.KeyPressed(Key.F11)) WindowPlacer.ToggleFullscreen();
+        placer.Frame();
         bot.ScreenSize = input.ScreenSize;
         float dt = options.FixedStep ? 1f / 60f : MathF.Min(GetFrameTime(), FrameTime.MaxFrameSeconds);
         bool frozen = options.FrozenBlocks > 0 && frame / options.FrozenBlocks % 2 == 1;

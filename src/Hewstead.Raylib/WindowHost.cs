@@ -48,6 +48,7 @@ public sealed class WindowHost
     /// </summary>
     public int Run(Func<Runtime?> makeRuntime, WindowOptions options, Action<FrameLoop>? start = null)
     {
+        WindowPlacer? placer = null;
         if (DisplayCheck.Problem() is { } problem)
         {
             noDisplayReason = problem;
@@ -64,6 +65,8 @@ public sealed class WindowHost
         {
             if (makeRuntime() is not { } runtime) return NotStarted;
             runtime.StrictErrors = false;
+            placer = new WindowPlacer(options.PlacementPath, runtime.Log);
+            placer.Restore(options.Placement);
             input.Open();
             using var fonts = new FontSet(runtime.Log);
             using var textures = new TextureCache();
@@ -74,7 +77,7 @@ public sealed class WindowHost
             if (!input.SeesEveryClick) runtime.Log.Info("input: clicks shorter than a frame may be missed on this platform");
             input.Poll();
             scene.Culling = !options.NoCulling;
-            var frames = new WindowFrames(options, input, Bot, scene, canvas, sound);
+            var frames = new WindowFrames(options, input, Bot, scene, canvas, sound, placer);
             var loop = new FrameLoop(runtime).Observe(frames);
             start?.Invoke(loop);
             loop.Run(frames);
@@ -83,6 +86,7 @@ public sealed class WindowHost
         }
         finally
         {
+            placer?.Close();
             input.Close();
             CloseWindow();
         }

@@ -5,6 +5,10 @@ public sealed record WindowOptions
 {
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>Where the window was last time (its size is already in <see cref="Width"/> and <see cref="Height"/>).</summary>
+    public Hewstead.Engine.Services.WindowPlacement? Placement { get; init; }
+    /// <summary>Where the window's size, place and fullscreen are remembered; null to remember nothing.</summary>
+    public string? PlacementPath { get; init; }
     /// <summary>Stop after this many frames (and write <see cref="ScreenshotPath"/> from the last one).</summary>
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }

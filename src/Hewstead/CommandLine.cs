@@ -13,6 +13,7 @@ internal sealed record CommandLine
     public string? Scene { get; private init; }
     public string? OpenScreen { get; private init; }
     public bool Help { get; private init; }
+    public bool Version { get; private init; }
     public int FrozenBlocks { get; private init; }
     public bool NoCulling { get; private init; }
     public bool RealTime { get; private init; }
@@ -30,8 +31,9 @@ internal sealed record CommandLine
         Hewstead — chop trees, grow a base.
 
         Usage: Hewstead [options]
-          --save PATH          use this save file (default: $XDG_DATA_HOME/hewstead/save.db
-                               or ~/.local/share/hewstead/save.db)
+          --save PATH          use this save file (default: save.db in the system's folder for
+                               application data: $XDG_DATA_HOME/hewstead or ~/.local/share/hewstead,
+                               %APPDATA%\Hewstead, ~/Library/Application Support/Hewstead)
           --headless           run without a window (with --frames: that many frames, else 600)
           --frames N           stop after N frames; game time then advances 1/60 s per frame
           --screenshot PATH    with --frames: write the last frame as a PNG
@@ -55,6 +57,7 @@ internal sealed record CommandLine
                                that stop the game at random)
           --dev                developer controls: the "+10k" button, F8 (pay a random weapon's
                                power), F9 (grant 10k of every currency)
+          --version            show the version and the commit it was built from
           --help               show this text
         """;
 
@@ -97,6 +100,7 @@ internal sealed record CommandLine
             switch (arg)
             {
                 case "--help" or "-h": result = result with { Help = true }; break;
+                case "--version": result = result with { Version = true }; break;
                 case "--headless": result = result with { Headless = true }; break;
                 case "--no-cull": result = result with { NoCulling = true }; break;
                 case "--frozen-blocks":

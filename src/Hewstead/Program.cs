@@ -16,6 +16,11 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.Version)
+{
+    Console.WriteLine(BuildVersion.Describe());
+    return 0;
+}
 
 // Files named on the command line are checked before anything is opened: a recording is untrusted input,
 // and a file named as the save that is not one is refused rather than set aside as a damaged save.
@@ -115,6 +120,9 @@ try
     }
 
     var window = new WindowHost();
+    // A size asked for on the command line is used as given, and not remembered.
+    string? placementPath = options.WindowSize is null ? SavePaths.CompanionOf(savePath, "window") : null;
+    var placement = placementPath is null ? null : WindowPlacement.Load(placementPath, WindowHost.MinimumWidth, WindowHost.MinimumHeight, log);
     Autoplay? windowBot = null;
     int exit = window.Run(() =>
     {
@@ -123,8 +131,10 @@ try
         return game;
     }, new WindowOptions
     {
-        Width = options.WindowSize?.Width ?? 540,
-        Height = options.WindowSize?.Height ?? 960,
+        Width = options.WindowSize?.Width ?? placement?.Width ?? 540,
+        Height = options.WindowSize?.Height ?? placement?.Height ?? 960,
+        Placement = placement,
+        PlacementPath = placementPath,
         Frames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
         FixedStep = options.Frames is not null && !options.RealTime,

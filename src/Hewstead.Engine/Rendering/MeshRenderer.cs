@@ -9,6 +9,8 @@ public sealed class MeshRenderer : Component
     public List<Material> Materials { get; } = new();
     public bool Visible { get; set; } = true;
     public bool CastsShadow { get; set; } = true;
+    /// <summary>Opacity laid over the materials', 1 drawing them as they are; below 1 the host draws the mesh see-through.</summary>
+    public float Fade { get; set; } = 1;
 
     public Material MaterialFor(int submesh) => Materials[Math.Min(submesh, Materials.Count - 1)];
 

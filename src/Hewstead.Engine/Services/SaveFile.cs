@@ -8,8 +8,8 @@ namespace Hewstead.Engine.Services;
 /// when <see cref="Commit"/> returns.
 /// </summary>
 /// <remarks>
-/// The file is held under an exclusive lock of the whole file for as long as it is open: a second copy of
-/// the game cannot interleave its writes with ours and finds the file busy instead. Checkpoints run on a
+/// The file is owned through <see cref="SaveOwnerLock"/> for as long as it is open: a second copy of the
+/// game cannot interleave its writes with ours and finds the file busy instead. Checkpoints run on a
 /// thread of their own (<see cref="WalCheckpointer"/>); everything else here is game-thread only.
 /// </remarks>
 /// <summary>A row that does not read: its row id, its key as text, its stored kind and value as SQL literals, and why.</summary>
@@ -27,13 +27,13 @@ internal sealed class SaveFile : IDisposable
         "INSERT INTO kv (key, kind, value) VALUES ($key, $kind, $value) " +
         "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
 
-    private readonly FileStream owner;
+    private readonly SaveOwnerLock owner;
     private readonly SqliteConnection connection;
     private readonly WalCheckpointer checkpoints;
     private readonly SqliteCommand upsert, delete, deleteAll, begin, commit, rollback;
     private readonly SqliteParameter upsertKey, upsertKind, upsertValue, deleteKey;
 
-    private SaveFile(FileStream owner, SqliteConnection connection, WalCheckpointer checkpoints)
+    private SaveFile(SaveOwnerLock owner, SqliteConnection connection, WalCheckpointer checkpoints)
     {
         this.owner = owner;
         this.connection = connection;
@@ -57,7 +57,7 @@ internal sealed class SaveFile : IDisposable
     /// <exception cref="InvalidDataException">The file is a database but not a save of this shape.</exception>
     public static SaveFile Open(string path)
     {
-        var owner = TakeOwnership(path);
+        var owner = SaveOwnerLock.Take(path);
         SqliteConnection? connection = null;
         try
         {
@@ -71,32 +71,6 @@ internal sealed class SaveFile : IDisposable
             throw;
         }
     }
-
-    /// <summary>
-    /// Holds the whole file exclusively against other processes (an advisory lock of the whole file,
-    /// separate from SQLite's own byte-range locks), taken at once or not at all: of two copies started at
-    /// the same instant exactly one gets the save.
-    /// </summary>
-    /// <exception cref="SqliteException">Busy: another copy of the game holds the file.</exception>
-    private static FileStream TakeOwnership(string path)
-    {
-        try
-        {
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        // The one plain IOException over a file that exists is the lock refused (the others are
-        // subclasses: not found, path too long, ...).
-        catch (IOException e) when (e.GetType() == typeof(IOException) && File.Exists(path))
-        {
-            throw new SqliteException($"the save is in use by another copy of the game ({e.Message})", SqliteBusy);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SqliteException($"unable to open the file ({e.Message})", SqliteCantOpen);
-        }
-    }
-
-    private const int SqliteBusy = 5, SqliteCantOpen = 14;
 
     private static SqliteConnection OpenConnection(string path)
     {
@@ -299,8 +273,8 @@ internal sealed class SaveFile : IDisposable
     {
         checkpoints.Dispose();
         foreach (var command in new[] { upsert, delete, deleteAll, begin, commit, rollback }) command.Dispose();
-        // Closing the last connection checkpoints the log into the main file; the file's own lock goes
-        // last, once SQLite has let go of it.
+        // Closing the last connection checkpoints the log into the main file; the owner's lock goes
+        // last, once SQLite has let go of the file.
         connection.Dispose();
         owner.Dispose();
     }

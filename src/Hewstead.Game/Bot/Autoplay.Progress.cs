@@ -109,7 +109,10 @@ public sealed partial class Autoplay
     }
 
     /// <summary>What the unfinished sites and the next base level still ask for, beyond the wallet's balance.</summary>
-    private Dictionary<CurrencyType, int> Shortfall()
+    private Dictionary<CurrencyType, int> Shortfall() => Needs(beyondWallet: true);
+
+    /// <summary>What the unfinished sites and the next base level still ask for, in all or beyond the wallet's balance.</summary>
+    private Dictionary<CurrencyType, int> Needs(bool beyondWallet)
     {
         var need = new Dictionary<CurrencyType, int>();
         void Add(CurrencyType currency, int amount) => need[currency] = (need.TryGetValue(currency, out int n) ? n : 0) + amount;
@@ -117,8 +120,9 @@ public sealed partial class Autoplay
             foreach (var (currency, amount) in Owed(site)) Add(currency, amount);
         if (Find<BaseWindow>() is { } board && board.Level < board.Prices.Count)
             foreach (var (currency, amount) in PriceOf(board.Prices[board.Level])) Add(currency, amount);
-        foreach (var currency in need.Keys.ToList())
-            need[currency] = Math.Max(0, need[currency] - (Wallet?.GetCurrency(currency) ?? 0));
+        if (beyondWallet)
+            foreach (var currency in need.Keys.ToList())
+                need[currency] = Math.Max(0, need[currency] - (Wallet?.GetCurrency(currency) ?? 0));
         return need;
     }
 
@@ -177,10 +181,15 @@ public sealed partial class Autoplay
     private IEnumerable<ExchangePrice> OpenRates(ExchangeCenter center) =>
         center.ExchangeRates.Take(runtime.Store.GetInt(ExchangeCenter.LevelKey) + 1);
 
-    /// <summary>For each open rate whose product the progression lacks: how many units to order now, as many as needed and paid.</summary>
+    /// <summary>
+    /// For each open rate whose product the progression lacks: how many units to order now, as many as
+    /// needed and paid; while a lacking product waits behind the next exchange level, that level's price
+    /// is kept back, or orders would spend the Wood forever before the level could be bought.
+    /// </summary>
     private List<(ExchangePrice Rate, int Units)> Orders(ExchangeCenter center)
     {
         var need = Shortfall();
+        var kept = NeedsExchangeLevel(center, need) is { } level ? PriceOf(center.LevelUpPrices[level]) : [];
         var orders = new List<(ExchangePrice, int)>();
         foreach (var rate in OpenRates(center))
         {
@@ -190,20 +199,27 @@ public sealed partial class Autoplay
             if (missing <= 0) continue;
             int paid = int.MaxValue;
             foreach (var entry in rate.ProductAndPrice.Skip(1))
-                paid = Math.Min(paid, (Wallet?.GetCurrency(entry.Key) ?? 0) / Math.Max(1, entry.Value));
+            {
+                int free = (Wallet?.GetCurrency(entry.Key) ?? 0) - kept.Where(k => k.Currency == entry.Key).Sum(k => k.Amount);
+                paid = Math.Min(paid, Math.Max(0, free) / Math.Max(1, entry.Value));
+            }
             orders.Add((rate, Math.Min((missing + per - 1) / per, paid)));
         }
         return orders;
     }
 
-    /// <summary>The progression lacks a product whose rate the next exchange level opens, and the wallet pays that level.</summary>
-    private bool WantsExchangeLevel(ExchangeCenter center)
+    /// <summary>The current exchange level when the next one opens a rate for a product the progression lacks; else null.</summary>
+    private int? NeedsExchangeLevel(ExchangeCenter center, Dictionary<CurrencyType, int> need)
     {
         int level = runtime.Store.GetInt(ExchangeCenter.LevelKey);
-        if (level >= center.HighestLevel || level + 1 >= center.ExchangeRates.Length) return false;
+        if (level < 0 || level >= center.HighestLevel || level + 1 >= center.ExchangeRates.Length) return null;
         var product = center.ExchangeRates[level + 1].ProductAndPrice[0].Key;
-        return Shortfall().TryGetValue(product, out int n) && n > 0 && Affords(PriceOf(center.LevelUpPrices[level]));
+        return need.TryGetValue(product, out int n) && n > 0 ? level : null;
     }
+
+    /// <summary>The progression lacks a product whose rate the next exchange level opens, and the wallet pays that level.</summary>
+    private bool WantsExchangeLevel(ExchangeCenter center) =>
+        NeedsExchangeLevel(center, Shortfall()) is { } level && Affords(PriceOf(center.LevelUpPrices[level]));
 
     /// <summary>Opens the exchange, collects the bank, raises the level when a lacking product needs it, and orders what is lacking.</summary>
     private IEnumerable<int> ExchangeRound(ExchangeCenter center)
@@ -303,7 +319,7 @@ public sealed partial class Autoplay
         var currency = WeaponPresentation.RarityCurrency(worn.GetType());
         int spare = wallet.GetCurrency(currency) - worn.GetUpgradePrice();
         if (spare < 0) return null;
-        if (Pace.Minutes(PaceLog.ForgeSuccess) is not null && spare < (Shortfall().TryGetValue(currency, out int n) ? n : 0)) return null;
+        if (Pace.Minutes(PaceLog.ForgeSuccess) is not null && spare < (Needs(beyondWallet: false).TryGetValue(currency, out int n) ? n : 0)) return null;
         return (forge, worn);
     }
 

@@ -137,7 +137,8 @@ public sealed class Hero : Behaviour, IWeaponHolder
             var direction = Vector3.Normalize(new Vector3(value.X, 0, value.Y));
             Transform.LookAt(Transform.Position + direction);
             body.Velocity = new Vector3(0, velocity.Y, 0);
-            body.AddForce(Transform.Forward * WalkForce);
+            // Held keys ramp up (the stick's throttle) so a tap can place the hero on a pad; a drag is always full.
+            body.AddForce(Transform.Forward * (WalkForce * (_joystick?.Throttle ?? 1)));
         }
         else
         {

@@ -78,6 +78,7 @@ public static class BuildingSetup
         var ghost = scene.Add(BuildingArt.Ghost(model.Root), obj.Transform);
         // Sunk just out of sight under the grass, it rises to its place as the price is paid.
         scene.Add(model.Root, obj.Transform);
+        model.Root.AddComponent<Occluder>();
         model.Root.Transform.LocalPosition = new Vector3(0, -model.Height - 0.1f, 0);
         var smoke = scene.Create("BuildSmoke", obj.Transform);
         smoke.Transform.LocalPosition = new Vector3(0, 0.2f, -1.9f);
@@ -133,13 +134,7 @@ public static class BuildingSetup
         switch (kind)
         {
             case SiteKind.House:
-                var income = site.GameObject.AddComponent<HouseIncome>(h =>
-                {
-                    h.Wallet = context.Wallet;
-                    h.Wood = gives.HouseWood;
-                    h.Seconds = gives.HouseSeconds;
-                    h.Enabled = false;
-                });
+                var income = HouseIncomeOn(site.GameObject, context.Wallet, gives, running: false);
                 var chimney = ParticleArt.ChimneySmoke(model.Transform.Find("Chimney")!.GameObject);
                 site.AfterBuild.AddListener(() =>
                 {
@@ -154,12 +149,7 @@ public static class BuildingSetup
                     r.Enabled = false;
                 });
                 site.AfterBuild.AddListener(() => spin.Enabled = true);
-                blade.TreeComplete.AddListener(() =>
-                {
-                    if (!spin.Enabled) return;
-                    int bonus = SawmillYield.Bonus(context.Payout.TalliedWood, gives.SawmillPercent);
-                    if (bonus > 0) context.Payout.Pay(scene, CurrencyMap.From([new Currency(CurrencyType.Wood, bonus)]));
-                });
+                SawmillBonus(context, blade, gives, () => spin.Enabled);
                 break;
             case SiteKind.Watchtower:
                 // Finished in play, the lookout spots a chest and it goes straight into the bag.
@@ -179,6 +169,25 @@ public static class BuildingSetup
                 break;
         }
     }
+
+    /// <summary>The house's family: Wood into the wallet every few seconds while the hero plays (base or island).</summary>
+    internal static HouseIncome HouseIncomeOn(GameObject obj, Wallet wallet, BuildingsData.Perks gives, bool running) =>
+        obj.AddComponent<HouseIncome>(h =>
+        {
+            h.Wallet = wallet;
+            h.Wood = gives.HouseWood;
+            h.Seconds = gives.HouseSeconds;
+            h.Enabled = running;
+        });
+
+    /// <summary>The sawmill's share of every finished tree's Wood, paid with a popup while <paramref name="working"/> holds.</summary>
+    internal static void SawmillBonus(BaseContext context, Blade blade, BuildingsData.Perks gives, Func<bool> working) =>
+        blade.TreeComplete.AddListener(() =>
+        {
+            if (!working()) return;
+            int bonus = SawmillYield.Bonus(context.Payout.TalliedWood, gives.SawmillPercent);
+            if (bonus > 0) context.Payout.Pay(context.Scene, CurrencyMap.From([new Currency(CurrencyType.Wood, bonus)]));
+        });
 
     private static void Board(Scene scene, ScreenHost host, BaseWindow window, ScreensData.Place data)
     {

@@ -67,6 +67,7 @@ public static class ForestSetup
         }
 
         var pickUp = PickUpSoundPrefab(art);
+        var chestPin = PlaceIcons.For("chest", Hewstead.Game.Art.Palette.Accent);
         for (int i = 0; i < layout.Chests.Count; i++)
         {
             var spot = layout.Chests[i];
@@ -74,6 +75,8 @@ public static class ForestSetup
             if (picked is not null && picked.Contains(key)) continue;
             var chest = scene.Instantiate(ChestPrefab(spot.Level, pickUp));
             chest.Transform.Position = new Vector3(spot.Ground.X, 0, spot.Ground.Y);
+            // Its pin leads the eye to it from anywhere, at the window's edge when it is out of view, and goes with it.
+            PlaceBadge.Build(scene, chest.Transform, chestPin, new Vector3(0, 2.2f, 0));
             if (picked is not null) chest.GetComponent<Chest>()!.Spot = key;
         }
 
@@ -165,6 +168,7 @@ public static class ForestSetup
     {
         var root = TreeArt.WorldTree(kind, variation);
         BlobShadow.Under(root, 1.7f);
+        root.AddComponent<Occluder>();
         root.AddComponent<CapsuleCollider>(c =>
         {
             c.Radius = TreeZoneRadius;

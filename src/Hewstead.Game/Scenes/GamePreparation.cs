@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Hewstead.Engine.Core;
 using Hewstead.Game.Art;
 using Hewstead.Game.Content;
@@ -12,10 +13,17 @@ namespace Hewstead.Game.Scenes;
 /// </summary>
 public static class GamePreparation
 {
+    /// <summary>
+    /// The rehearsals only compile code ahead of the base's first frames; a build compiled ahead of time
+    /// has nothing to warm and skips them. Steps that make data stay.
+    /// </summary>
     public static IReadOnlyList<PreparationStep> Steps(Runtime runtime, GameContent content) =>
-    [
-        new("Tuning the sounds", () => runtime.Shared<GameSounds>()),
-        new("Raising the base", () => BaseRehearsal.Run(runtime, content)),
-        new("Sharpening the axe", () => ChopRehearsal.Run(runtime, content)),
-    ];
+        RuntimeFeature.IsDynamicCodeCompiled
+            ?
+            [
+                new("Tuning the sounds", () => runtime.Shared<GameSounds>()),
+                new("Raising the base", () => BaseRehearsal.Run(runtime, content)),
+                new("Sharpening the axe", () => ChopRehearsal.Run(runtime, content)),
+            ]
+            : [new("Tuning the sounds", () => runtime.Shared<GameSounds>())];
 }

@@ -4,6 +4,7 @@ using Hewstead.Engine.Audio;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Geometry;
 using Hewstead.Engine.Physics;
+using Hewstead.Engine.Rendering;
 using Hewstead.Engine.UI;
 using Hewstead.Game.Art;
 using Hewstead.Game.Chopping;
@@ -33,6 +34,8 @@ public static class HeroSetup
             c.Center = new Vector3(0, 0.8f, 0);
         });
         var model = scene.Add(HeroModel.Build(), obj.Transform);
+        // Buildings, stalls and crowns between the camera and the hero fade, so the hero is never lost behind them.
+        obj.AddComponent<SeeThrough>();
         // A little larger than life, so the hero reads from the walking camera; still shorter than the
         // lowest branch and within its capsule's reach.
         model.Transform.LocalScale = new Vector3(ModelScale);

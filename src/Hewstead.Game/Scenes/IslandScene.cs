@@ -6,6 +6,7 @@ using Hewstead.Engine.Rendering;
 using Hewstead.Engine.UI;
 using Hewstead.Game.App;
 using Hewstead.Game.Art;
+using Hewstead.Game.Buildings;
 using Hewstead.Game.Content;
 using Hewstead.Game.Pier;
 using Hewstead.Game.Screens;
@@ -31,13 +32,30 @@ public static class IslandScene
         GameScene.Sky(scene);
         Beach(scene);
         var context = PlayerSetup.Build(scene, content);
-        ForestSetup.Build(context, content.Island);
+        var forest = ForestSetup.Build(context, content.Island);
         var host = scene.Create("Screens").AddComponent<ScreenHost>(h =>
         {
             h.Joystick = context.Joystick.GameObject;
             h.Wallet = context.Wallet;
         });
+        // The same HUD as at the base: the bag (what was found so far) and the settings.
+        ScreensSetup.Hud(context, host);
         BoatHome(scene, context, host);
+        BuildingsAtHome(context, forest.Blade);
+    }
+
+    // The base's finished buildings keep working while the hero is away: the house's family still brings
+    // Wood, and the sawmill still takes its share of every tree felled here.
+    private static void BuildingsAtHome(BaseContext context, Chopping.Blade blade)
+    {
+        var buildings = context.Content.Buildings;
+        var finished = FinishedSites.Kinds(context.Scene.Runtime.Store, buildings);
+        if (finished.Contains(SiteKind.House)) BuildingSetup.HouseIncomeOn(context.Scene.Create("HouseIncome"), context.Wallet, buildings.Gives, running: true);
+        if (finished.Contains(SiteKind.Sawmill))
+        {
+            blade.NewTree.AddListener(context.Payout.StartTally);
+            BuildingSetup.SawmillBonus(context, blade, buildings.Gives, () => true);
+        }
     }
 
     private static void Beach(Scene scene)
@@ -78,8 +96,13 @@ public static class IslandScene
         var picture = ScreenKit.Child(body, "IslandIcon");
         picture.RectTransform.Box(186, 40, 240, 240);
         picture.AddComponent<Image>(i => { i.Sprite = PierIcons.Island(); i.RaycastTarget = false; });
-        ScreenKit.Label(body, "Question", "Sail back to the base?\nThe chests you found wait at the pier.", 34, TextAlign.Center)
-            .Rect.Row(320, 140, 20, 20);
+        var question = ScreenKit.Label(body, "Question", "", 34, TextAlign.Center);
+        question.Rect.Row(320, 140, 20, 20);
+        parts.Root.AddComponent<IslandFinds>(f =>
+        {
+            f.Text = question;
+            f.Chests = context.Content.Island.Chests.Count;
+        });
         var sail = ScreenKit.Button(body, "SailButton", SailHomeLabel, ScreenKit.Go, 44);
         sail.GameObject.RectTransform.Box(136, 500, 340, 100);
         ScreenKit.Label(body, "Hint", "The next trip is an hour after this one began.", 26, TextAlign.Center, ScreenKit.Caption, outline: false)

@@ -30,7 +30,7 @@ public static class ScreensSetup
         // The store stand's wood counter: trees finishing their chopping add their wood to it.
         var wood = scene.Create("WoodHolder").AddComponent<WoodHolder>();
 
-        var inventory = InventoryScreenBuilder.Build(scene, context, host, icons, bagIcon);
+        var (inventory, settings) = Hud(context, host);
         var forges = new List<Forge>();
         for (int i = 0; i < data.Forges.Count; i++)
         {
@@ -44,12 +44,21 @@ public static class ScreensSetup
         var store = StoreScreenBuilder.Build(scene, context, host, icons, ScreenIcons.LogsIcon(), wood, data.Store);
         Zone(scene, host, store.GameObject, "store", data.Store.Title, data.Store.X, data.Store.Z, data.ZoneSize);
 
+        var screens = new Screens(host, inventory, forges, shop, store, wood);
+        if (scene.Runtime.Shared<ScreenLaunch>().Open is { } open) host.OpenAtStart = open == "settings" ? settings : ByName(screens, open);
+        return screens;
+    }
+
+    /// <summary>What the player has at hand wherever the hero plays: the bag and its inventory screen, the settings, the click sound.</summary>
+    internal static (WeaponInventary Inventory, GameObject Settings) Hud(BaseContext context, ScreenHost host)
+    {
+        var scene = context.Scene;
+        var bagIcon = ScreenIcons.BagIcon();
+        var inventory = InventoryScreenBuilder.Build(scene, context, host, scene.Runtime.Shared<GameIcons>().Weapons, bagIcon);
         BagButton(scene, context.Canvas, host, inventory.GameObject, bagIcon);
         var settings = SettingsScreenBuilder.Build(scene, context, host);
         ClickSound.Build(scene);
-        var screens = new Screens(host, inventory, forges, shop, store, wood);
-        if (scene.Runtime.Shared<ScreenLaunch>().Open is { } open) host.OpenAtStart = open == "settings" ? settings.GameObject : ByName(screens, open);
-        return screens;
+        return (inventory, settings.GameObject);
     }
 
     private static GameObject? ByName(Screens screens, string name) => name switch

@@ -24,6 +24,7 @@ public static class PlaceIcons
         "pier" => Pin("place-pier", colour, Boat),
         "upgrade" => Pin("place-upgrade", colour, ArrowUp),
         "build" => Pin("place-build", colour, Hammer),
+        "chest" => Pin("place-chest", colour, ChestBox),
         _ => Pin("place-" + kind, colour, Arrow),
     };
 
@@ -98,6 +99,16 @@ public static class PlaceIcons
     {
         c.Polygon([new(64, 24), new(90, 52), new(38, 52)], Ink);
         c.Polygon([new(54, 50), new(74, 50), new(74, 82), new(54, 82)], Ink);
+    }
+
+    /// <summary>A closed chest with its iron band and lock: a chest lies here to pick up.</summary>
+    private static void ChestBox(Canvas2D c)
+    {
+        var wood = ColorUtil.FromHex("8D6E63");
+        c.Polygon([new(32, 34), new(96, 34), new(96, 48), new(32, 48)], ColorUtil.FromHex("6D4C41"));
+        c.Polygon([new(32, 50), new(96, 50), new(96, 78), new(32, 78)], wood);
+        c.Polygon([new(32, 46), new(96, 46), new(96, 52), new(32, 52)], Ink);
+        c.Polygon([new(58, 44), new(70, 44), new(70, 60), new(58, 60)], ColorUtil.FromHex("FFC107"));
     }
 
     /// <summary>A hammer: something is being built here.</summary>

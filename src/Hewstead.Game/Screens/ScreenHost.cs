@@ -5,7 +5,8 @@ using Hewstead.Engine.Tweening;
 namespace Hewstead.Game.Screens;
 
 /// <summary>
-/// Keeps at most one screen open: opening one closes the other, Escape or a close button closes it,
+/// Keeps at most one screen open: opening one closes the other, Escape or a close button closes it (and
+/// Escape with no screen open opens <see cref="EscapeOpens"/>, the settings, where the game quits),
 /// and the joystick's object is hidden while a screen is open (so the hero stands still) and shown again
 /// when it closes. A screen pops in with a short scale tween of its card.
 /// </summary>
@@ -19,6 +20,8 @@ public sealed class ScreenHost : Behaviour
     public GameObject? Current { get; private set; }
     /// <summary>A screen to open when the scene starts (the developer's open option).</summary>
     public GameObject? OpenAtStart { get; set; }
+    /// <summary>The screen Escape opens when none is open, as a desktop game's Escape opens its menu.</summary>
+    public GameObject? EscapeOpens { get; set; }
 
     protected override void Start()
     {
@@ -75,6 +78,8 @@ public sealed class ScreenHost : Behaviour
 
     protected override void Update()
     {
-        if (Current is not null && Runtime.Input.KeyPressed(Key.Escape)) CloseCurrent();
+        if (!Runtime.Input.KeyPressed(Key.Escape)) return;
+        if (Current is not null) CloseCurrent();
+        else if (EscapeOpens is { IsDestroyed: false } screen) Open(screen);
     }
 }

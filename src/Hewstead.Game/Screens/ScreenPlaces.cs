@@ -41,6 +41,7 @@ public static class ScreenPlaces
         };
         Add(scene, model, zone, new Vector3(0, 0, behind));
         BlobShadow.Under(model, 2.1f);
+        model.AddComponent<Occluder>();
         Add(scene, PropArt.ZonePad(radius, ColourOf(kind)), zone, new Vector3(0, kind == "forge" ? 0.16f : 0.01f, 0));
         Add(scene, PropArt.SignPost(), zone, new Vector3(-radius - 0.6f, 0, 0.2f));
         // The place's name floats over its back, under its pin: high and far enough back that the hero on

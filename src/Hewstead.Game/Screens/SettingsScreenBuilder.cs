@@ -7,8 +7,9 @@ using Hewstead.Game.Art;
 namespace Hewstead.Game.Screens;
 
 /// <summary>
-/// The settings screen behind the HUD's gear: the sound toggle and "Reset progress", which asks before
-/// it deletes anything. Closes like every screen, by its close button or Escape.
+/// The settings screen behind the HUD's gear (or Escape when no screen is open): the sound toggle,
+/// "Reset progress", which asks before it deletes anything, and "Quit". Closes like every screen, by its
+/// close button or Escape.
 /// </summary>
 public static class SettingsScreenBuilder
 {
@@ -20,20 +21,24 @@ public static class SettingsScreenBuilder
         var body = parts.Body;
 
         var soundRow = ScreenKit.Child(body, "SoundRow");
-        soundRow.RectTransform.Row(10, 180, 20, 20);
+        soundRow.RectTransform.Row(10, 140, 20, 20);
         ScreenKit.Panel(soundRow, ScreenKit.WellColour, 30, blocks: false);
         var soundCaption = ScreenKit.Label(soundRow, "SoundCaption", "Sound", 48, TextAlign.Left);
-        soundCaption.Rect.Box(40, 0, 300, 180);
+        soundCaption.Rect.Box(40, 0, 300, 140);
         var soundButton = ScreenKit.Button(soundRow, "SoundButton", "", ScreenKit.Calm, 30);
-        soundButton.GameObject.RectTransform.Box(400, 15, 150, 150);
+        soundButton.GameObject.RectTransform.Box(420, 12, 116, 116);
         var picture = ScreenKit.Child(soundButton.GameObject, "Icon");
         picture.RectTransform.Stretch(18);
         var soundImage = picture.AddComponent<Image>(i => i.RaycastTarget = false);
 
         var reset = ScreenKit.Button(body, "ResetButton", "Reset progress", ScreenKit.Close, 40);
-        reset.GameObject.RectTransform.Row(640, 110, 90, 90);
+        reset.GameObject.RectTransform.Row(562, 100, 90, 90);
         var warning = ScreenKit.Label(body, "ResetHint", "Starts the game again from nothing", 28, TextAlign.Center, ScreenKit.Caption, outline: false);
-        warning.Rect.Row(760, 44);
+        warning.Rect.Row(666, 40);
+        // Every change is already saved: quitting needs no question.
+        var quit = ScreenKit.Button(body, "QuitButton", "Quit", ScreenKit.Calm, 40);
+        quit.GameObject.RectTransform.Row(718, 100, 170, 170);
+        quit.OnClick.AddListener(scene.Runtime.Quit);
 
         HowToPlay(body);
 
@@ -49,6 +54,7 @@ public static class SettingsScreenBuilder
         soundButton.OnClick.AddListener(setings.SwitchSound);
 
         GearButton(scene, context.Canvas, host, parts.Root);
+        host.EscapeOpens = parts.Root;
         return setings;
     }
 
@@ -59,17 +65,18 @@ public static class SettingsScreenBuilder
         "Chop from the side away from\n" +
         "the lowest branch\n" +
         "Places: walk onto a glowing pad\n" +
-        "Close a screen: × or Escape";
+        "Close a screen: × or Escape\n" +
+        "Fullscreen: F11";
 
     /// <summary>The controls in brief, for a player who opens the settings looking for help.</summary>
     private static void HowToPlay(GameObject body)
     {
-        ScreenCard.Caption(body, "HowToPlayCaption", "How to play", 215);
+        ScreenCard.Caption(body, "HowToPlayCaption", "How to play", 170);
         var well = ScreenKit.Child(body, "HowToPlay");
-        well.RectTransform.Row(255, 340, 20, 20);
+        well.RectTransform.Row(208, 340, 20, 20);
         ScreenKit.Panel(well, ScreenKit.WellColour, 26, blocks: false);
-        var text = ScreenKit.Label(well, "HowToPlayText", HowToPlayText, 34, TextAlign.Left, outline: false);
-        text.Rect.Stretch(28, 18, 20, 18);
+        var text = ScreenKit.Label(well, "HowToPlayText", HowToPlayText, 32, TextAlign.Left, outline: false);
+        text.Rect.Stretch(28, 16, 20, 16);
         text.LineSpacing = 1.2f;
     }
 

@@ -48,7 +48,7 @@ public sealed class SqliteSaveStoreCheckpointTests : IDisposable
             for (int n = 0; n < 3 * WalCheckpointer.WritesPerCheckpoint; n++) store.SetInt($"k{n}", n);
             store.RequestCheckpoint();
         }
-        Assert.Equal(["save.db"], folder.FileNames());
+        Assert.Equal(["save.db", "save.db.lock"], folder.FileNames());
         using var reopened = SqliteSaveStore.Open(folder.SavePath, log);
         for (int n = 0; n < 3 * WalCheckpointer.WritesPerCheckpoint; n++) Assert.Equal(n, reopened.GetInt($"k{n}", -1));
     }

@@ -57,6 +57,18 @@ public sealed class SqliteSaveStoreLockTests : IDisposable
         using var reopened = SqliteSaveStore.Open(folder.SavePath, log);
         Assert.Equal(1, reopened.GetInt("BaseLevel"));
         Assert.Equal("0:3", reopened.GetString("Wallet"));
-        Assert.Equal(["save.db", "save.db-shm", "save.db-wal"], folder.FileNames());
+        Assert.Equal(["save.db", "save.db-shm", "save.db-wal", "save.db.lock"], folder.FileNames());
+    }
+
+    [Fact]
+    public void Lock_file_left_by_a_copy_that_was_killed_does_not_keep_the_save()
+    {
+        using (var store = SqliteSaveStore.Open(folder.SavePath, log))
+            store.SetInt("BaseLevel", 2);
+        File.WriteAllText(folder.SavePath + ".lock", "left over");
+
+        using var reopened = SqliteSaveStore.Open(folder.SavePath, log);
+        Assert.True(reopened.IsPersistent);
+        Assert.Equal(2, reopened.GetInt("BaseLevel"));
     }
 }

@@ -29,7 +29,7 @@ public sealed class SqliteSaveStoreRecoveryTests : IDisposable
             store.SetString("Wallet", "0:1");
         }
 
-        Assert.Equal(["save.db", "save.db.damaged-1"], folder.FileNames());
+        Assert.Equal(["save.db", "save.db.damaged-1", "save.db.lock"], folder.FileNames());
         Assert.Equal(original, File.ReadAllBytes(folder.SavePath + ".damaged-1"));
         Assert.True(log.Contains("save.db.damaged-1"), string.Join("\n", log.Lines));
         using var reopened = SqliteSaveStore.Open(folder.SavePath, log);
@@ -58,7 +58,7 @@ public sealed class SqliteSaveStoreRecoveryTests : IDisposable
         using (var store = SqliteSaveStore.Open(folder.SavePath, log))
             Assert.True(store.IsPersistent);
         Assert.Equal("its index", File.ReadAllText(folder.SavePath + ".damaged-1-shm"));
-        Assert.Equal(["save.db", "save.db.damaged-1", "save.db.damaged-1-shm"], folder.FileNames());
+        Assert.Equal(["save.db", "save.db.damaged-1", "save.db.damaged-1-shm", "save.db.lock"], folder.FileNames());
     }
 
     public static TheoryData<long, object> BadRows => new()
@@ -96,7 +96,7 @@ public sealed class SqliteSaveStoreRecoveryTests : IDisposable
         using var reopened = SqliteSaveStore.Open(folder.SavePath, log);
         Assert.Equal(3, reopened.GetInt("BrokenKey"));
         Assert.False(reopened.HasKey("BrokenKey.damaged.2")); // kept aside once, not at every start
-        Assert.Equal(["save.db", "save.db-shm", "save.db-wal"], folder.FileNames());
+        Assert.Equal(["save.db", "save.db-shm", "save.db-wal", "save.db.lock"], folder.FileNames());
     }
 
     [Theory]
@@ -153,7 +153,7 @@ public sealed class SqliteSaveStoreRecoveryTests : IDisposable
         using var store = SqliteSaveStore.Open(folder.SavePath, log);
         Assert.False(store.IsPersistent);
         Assert.True(log.Contains("will not be kept"));
-        Assert.Equal(["save.db"], folder.FileNames());
+        Assert.Equal(["save.db", "save.db.lock"], folder.FileNames());
     }
 
     private void MakeDamaged(Damage damage)

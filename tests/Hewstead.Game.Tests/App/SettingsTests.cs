@@ -46,6 +46,36 @@ public class SettingsTests
     }
 
     [Fact]
+    public void Escape_with_no_screen_open_opens_the_settings_whose_quit_ends_the_game()
+    {
+        var game = StartupTests.LaunchIntoGame(new MemorySaveStore());
+        var settings = Settings(game).GameObject;
+        var input = (ScriptedInput)game.Runtime.Input;
+        void Escape()
+        {
+            input.TapKey(Key.Escape);
+            game.Host.Step();
+        }
+
+        Escape();
+        Assert.True(settings.ActiveSelf);
+        Escape();
+        Assert.False(settings.ActiveSelf); // one press closes, it does not close and open again
+
+        Click(game, "BagButton");
+        var open = game.Runtime.Scene!.FindObjectOfType<ScreenHost>()!.Current;
+        Assert.NotNull(open);
+        Escape();
+        Assert.False(open.ActiveSelf);
+        Assert.False(settings.ActiveSelf); // Escape closed the bag; the settings wait for the next press
+
+        Escape();
+        Assert.False(game.Runtime.QuitRequested);
+        Click(game, "QuitButton");
+        Assert.True(game.Runtime.QuitRequested);
+    }
+
+    [Fact]
     public void Muting_survives_a_relaunch_and_two_toggles_return_to_sound_on()
     {
         var store = new MemorySaveStore();

@@ -55,6 +55,27 @@ public class HeroTests
         Assert.InRange(hero.Transform.Position.Y, -0.05f, 0.1f); // the downward force keeps it grounded
     }
 
+    [Theory]
+    [InlineData(1, 0f, 0.1f)]
+    [InlineData(6, 0.1f, 0.5f)]
+    [InlineData(60, 8f, 9.6f)]
+    public void Held_keys_start_slow_reach_full_speed_and_stop_on_the_frame_they_are_let_go(int framesHeld, float least, float most)
+    {
+        var rig = new ChopRig();
+        rig.Host.StepSeconds(0.5);
+        var start = rig.Hero.Transform.Position;
+        rig.Input.HoldKey(Key.D);
+        for (int i = 0; i < framesHeld; i++) rig.Host.Step();
+        var atRelease = rig.Hero.Transform.Position;
+        rig.Input.ReleaseKey(Key.D);
+        rig.Host.StepSeconds(0.5);
+        var end = rig.Hero.Transform.Position;
+        // A tap nudges (room to stop on a pad), a held second ramps up to ten units a second...
+        Assert.InRange(end.X - start.X, least, most);
+        // ...and the steps of the frame the key goes up already stand: no slide past the point let go.
+        Assert.Equal(atRelease.X, end.X, 2);
+    }
+
     [Fact]
     public void After_a_right_hand_chop_the_hero_walks_mirrored_until_the_next_placement()
     {

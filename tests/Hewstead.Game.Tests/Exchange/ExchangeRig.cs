@@ -9,11 +9,22 @@ namespace Hewstead.Game.Tests.Exchange;
 
 /// <summary>
 /// The exchange screen as the base builds it, with a wallet and a screen host, over an in-memory store
-/// and a fake clock; the rates are the production data unless a test brings its own.
+/// and a fake clock; the rates are the production data at the worked examples' times (Coal 60 s a unit,
+/// GreenCristal 300 s), so the figures of the examples hold whatever pace the game is tuned to, unless a
+/// test brings its own.
 /// </summary>
 internal sealed class ExchangeRig
 {
-    public static readonly ExchangeData Data = GameTestRig.Content.Exchange;
+    public static readonly ExchangeData Data = AtTimes(GameTestRig.Content.Exchange, 60, 300);
+
+    /// <summary><paramref name="data"/> with its first rates' unit times replaced by <paramref name="seconds"/>.</summary>
+    public static ExchangeData AtTimes(ExchangeData data, params int[] seconds) => new()
+    {
+        Title = data.Title,
+        Place = data.Place,
+        Rates = [.. data.Rates.Select((r, i) => i < seconds.Length ? r with { BaseTime = seconds[i] } : r)],
+        LevelUpPrices = data.LevelUpPrices,
+    };
 
     private readonly ExchangeData data;
     private readonly GameTestRig rig;

@@ -55,6 +55,43 @@ public class IslandTripTests
     }
 
     [Fact]
+    public void The_island_has_the_bases_hud_the_finished_house_still_pays_and_the_boat_counts_the_chests_found()
+    {
+        var house = BaseRig.Content.Buildings.Sites.Single(s => s.Name == "House");
+        var rig = new BaseRig(stored: ("House" + "spend", CurrencyText.CurrencyToString(CurrencyMap.From(house.Price))));
+        var place = BaseRig.Content.Screens.Pier;
+        StandAt(rig, place.X, place.Z);
+        rig.Click(Control(rig.Pier, "VisitButton"));
+        rig.Host.Step();
+        Assert.Equal(IslandScene.Name, rig.Scene.Name);
+
+        // The bag and the gear are where they are at the base.
+        rig.Click(rig.Scene.Find("BagButton")!);
+        Assert.Equal("InventoryScreen", rig.Screens.Current?.Name);
+        rig.Click(rig.Scene.Find("BagButton")!);
+        Assert.Null(rig.Screens.Current);
+        Assert.NotNull(rig.Scene.Find("GearButton"));
+
+        // The house's family still brings Wood while the hero is away.
+        var gives = BaseRig.Content.Buildings.Gives;
+        int before = rig.Wallet.GetCurrency(CurrencyType.Wood);
+        rig.Host.StepSeconds(gives.HouseSeconds * 3 + 0.1);
+        Assert.Equal(before + 3 * gives.HouseWood, rig.Wallet.GetCurrency(CurrencyType.Wood));
+
+        // The boat says how many of the island's chests this trip found.
+        var chests = BaseRig.Content.Island.Chests;
+        StandAt(rig, IslandScene.BoatPad.X, IslandScene.BoatPad.Z);
+        Assert.Contains($"No chest found yet: {chests.Count} lie on this island.", BoatQuestion(rig));
+        StandAt(rig, 0, 0);
+        StandAt(rig, chests[0].Ground.X, chests[0].Ground.Y);
+        StandAt(rig, IslandScene.BoatPad.X, IslandScene.BoatPad.Z);
+        Assert.Contains($"1 of {chests.Count} chests found", BoatQuestion(rig));
+    }
+
+    private static string BoatQuestion(BaseRig rig) =>
+        rig.Screens.Current!.GetComponentsInChildren<Text>().Single(t => t.GameObject.Name == "Question").Value;
+
+    [Fact]
     public void The_base_chests_picked_up_lie_no_more_when_the_base_is_built_again_after_a_trip()
     {
         var rig = new BaseRig();

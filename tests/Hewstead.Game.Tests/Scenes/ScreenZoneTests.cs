@@ -45,20 +45,31 @@ public class ScreenZoneTests
     }
 
     [Theory]
-    [InlineData(Key.Right)]
-    [InlineData(Key.Left)]
-    public void A_pad_opens_when_the_hero_stops_on_it_never_while_the_hero_crosses_it(Key walk)
+    [InlineData(Key.Right, false)]
+    [InlineData(Key.Left, false)]
+    [InlineData(Key.Right, true)]
+    [InlineData(Key.Left, true)]
+    public void A_pad_opens_when_the_hero_stops_on_it_never_while_the_hero_crosses_it(Key walk, bool drag)
     {
         var rig = new BaseRig();
         var shop = GameTestRig.Content.Screens.Shop;
         float from = walk == Key.Right ? -3 : 3;
         rig.Hero.Transform.Position = new Vector3(shop.X + from, 0.05f, shop.Z);
-        rig.Input.HoldKey(walk);
+        // A key held, or the stick dragged the same way from low in the window, where no control takes the press.
+        var origin = new Vector2(rig.Input.ScreenSize.X / 2, rig.Input.ScreenSize.Y / 4);
+        if (drag)
+        {
+            rig.Input.Press(origin);
+            rig.Host.Step();
+            rig.Input.MoveTo(origin + new Vector2(walk == Key.Right ? 120 : -120, 0));
+        }
+        else rig.Input.HoldKey(walk);
         rig.Host.RunUntil(() => MathF.Abs(rig.Hero.Transform.Position.X - shop.X) > 3.5f, 240, "the hero crosses the pad");
         Assert.False(rig.Shop.GameObject.ActiveSelf);
 
         // Back onto the pad and stop there: the screen opens a moment later.
-        rig.Input.ReleaseKey(walk);
+        if (drag) rig.Input.Release();
+        else rig.Input.ReleaseKey(walk);
         rig.Hero.Transform.Position = new Vector3(shop.X, 0.05f, shop.Z);
         rig.Host.StepSeconds(ScreenZone.StillSeconds / 2);
         Assert.False(rig.Shop.GameObject.ActiveSelf);

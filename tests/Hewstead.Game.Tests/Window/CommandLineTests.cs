@@ -43,6 +43,14 @@ public class CommandLineTests
         foreach (var option in accepted) Assert.Contains("  " + option, help);
     }
 
+    [Fact]
+    public void Version_names_the_version_and_the_commit_built_from()
+    {
+        var (code, output) = RunGame("--version");
+        Assert.Equal(0, code);
+        Assert.Matches(@"^Hewstead \d+\.\d+\.\d+ \(commit [0-9a-f]{7,40}\)\s*$", output);
+    }
+
     private static (int ExitCode, string Output) RunGame(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
