@@ -140,6 +140,7 @@ try
         FixedStep = options.Frames is not null && !options.RealTime,
         FrozenBlocks = options.FrozenBlocks,
         NoCulling = options.NoCulling,
+        Antialiasing = options.Antialiasing,
         ReportFrameTimes = options.ReportFrameTimes,
         Script = options.Script,
     }, loop =>

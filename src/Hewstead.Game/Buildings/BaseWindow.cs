@@ -37,7 +37,8 @@ public sealed class BaseWindow : Behaviour
     /// <summary>Raised after every purchase and restore, for views of the level (the board's sign).</summary>
     public SceneEvent LevelShown { get; } = new();
 
-    private Wallet? Wallet => GameObject.Scene?.FindObjectOfType<Wallet>();
+    /// <summary>The wallet that pays for the steps (set by the scene).</summary>
+    public Wallet? Wallet { get; set; }
 
     protected override void OnEnable() => CheckPrice();
 

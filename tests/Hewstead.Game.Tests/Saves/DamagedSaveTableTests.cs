@@ -97,8 +97,9 @@ public sealed class DamagedSaveTableTests : IDisposable
         using var store = SqliteSaveStore.Open(SavePath, log);
         var clock = new FakeClock(SaveKeyTable.Now.Ticks);
         var runtime = new Runtime(new RuntimeServices(new SeededRandom(7), clock, store, new ScriptedInput(), log, new LogAnalytics(log)));
-        // What the start-up scene reads (the volume), then the base itself, without the start-up's rehearsal.
+        // What the start-up scene reads (the volume, the edge smoothing), then the base itself, without the start-up's rehearsal.
         Hewstead.Game.App.SoundSetting.Read(store, log);
+        Hewstead.Game.App.AntialiasingSetting.Read(store, log);
         HewsteadGame.Start(runtime, Content);
         var host = new HeadlessHost(runtime);
         host.Step(5);

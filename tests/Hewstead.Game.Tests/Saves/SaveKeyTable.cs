@@ -43,6 +43,7 @@ internal static class SaveKeyTable
             Text("ExchangeBank", "1:3,2:5", null, "empty"),
             // Any volume but 0 is off, and NULL is how a float NaN is stored.
             new("Sound", Kind.Float, 0f, [], ["huge", "negative", "null"]),
+            new("Antialiasing", Kind.Int, 2, [], []),
         };
         foreach (var rate in content.Exchange.Rates)
         {
