@@ -64,8 +64,11 @@ if (options.RecordPath is { } recordPath)
     }
 }
 
-using var log = new FileLog(SavePaths.LogPathFor(savePath), console);
-var saveOptions = KillSwitch.Arm(new SaveOptions { LogWrites = options.LogSaves }, Environment.GetEnvironmentVariable(KillSwitch.Variable), () => { }, out var killError);
+using var fileLog = new FileLog(SavePaths.LogPathFor(savePath), console);
+// Lines reach the file and the terminal from a thread of their own; a crash still gets them out first.
+using var log = new BackgroundLog(fileLog);
+AppDomain.CurrentDomain.UnhandledException += (_, _) => log.Flush();
+var saveOptions = KillSwitch.Arm(new SaveOptions { LogWrites = options.LogSaves }, Environment.GetEnvironmentVariable(KillSwitch.Variable), log.Flush, out var killError);
 if (killError is not null)
 {
     log.Error($"Hewstead: {killError}");
@@ -101,7 +104,6 @@ try
         string played = $"replay: played {loop.Frames} frames of {options.ReplayPath} into {savePath}";
         log.Info(played);
         if (options.SavePath is null) Console.WriteLine(played); // the save of its own is somewhere the player did not name
-
         return 0;
     }
 
