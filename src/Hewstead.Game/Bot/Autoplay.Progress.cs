@@ -111,15 +111,18 @@ public sealed partial class Autoplay
     /// <summary>What the unfinished sites and the next base level still ask for, beyond the wallet's balance.</summary>
     private Dictionary<CurrencyType, int> Shortfall() => Needs(beyondWallet: true);
 
-    /// <summary>What the unfinished sites and the next base level still ask for, in all or beyond the wallet's balance.</summary>
+    /// <summary>
+    /// What the next goal still asks for, in all or beyond the wallet's balance. The next goal is the
+    /// cheapest of the unfinished sites in the world and the next base level: a player saves for one
+    /// thing at a time, and orders spent on later goals would starve the one at hand.
+    /// </summary>
     private Dictionary<CurrencyType, int> Needs(bool beyondWallet)
     {
+        var goals = Scene.FindObjectsOfType<Site>().Where(s => s.Price.Length > 0 && !s.SpendEnough()).Select(s => Owed(s).ToList()).ToList();
+        if (Find<BaseWindow>() is { } board && board.Level < board.Prices.Count) goals.Add(PriceOf(board.Prices[board.Level]));
         var need = new Dictionary<CurrencyType, int>();
-        void Add(CurrencyType currency, int amount) => need[currency] = (need.TryGetValue(currency, out int n) ? n : 0) + amount;
-        foreach (var site in Scene.FindObjectsOfType<Site>(includeInactive: true))
-            foreach (var (currency, amount) in Owed(site)) Add(currency, amount);
-        if (Find<BaseWindow>() is { } board && board.Level < board.Prices.Count)
-            foreach (var (currency, amount) in PriceOf(board.Prices[board.Level])) Add(currency, amount);
+        foreach (var (currency, amount) in goals.MinBy(g => g.Sum(p => (long)p.Amount)) ?? [])
+            need[currency] = (need.TryGetValue(currency, out int n) ? n : 0) + amount;
         if (beyondWallet)
             foreach (var currency in need.Keys.ToList())
                 need[currency] = Math.Max(0, need[currency] - (Wallet?.GetCurrency(currency) ?? 0));
