@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hewstead.Engine.Core;
+using Hewstead.Engine.Rendering;
 using Hewstead.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -99,14 +100,6 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
     private void DrawText(Text text, Rectangle rect, float scale, IReadOnlyList<Sprite> icons) =>
         DrawRuns(text.Runs, rect, new TextStyle(MathF.Max(1, text.FontSize * scale), text.LineSpacing, text.Align, text.DrawColor, text.Outline, scale, text.ShrinkToFit), icons);
 
-    /// <summary>Rich text centred on a window pixel (y down), for labels pinned to the world.</summary>
-    public void DrawLabel(IReadOnlyList<RichRun> runs, Vector2 centre, float size, Vector4 color, bool outline, IReadOnlyList<Sprite> icons, bool keepInWindow)
-    {
-        if (LabelPlace(runs, centre, size, keepInWindow) is not { } at) return;
-        var rect = new Rectangle(at.X - 2000, at.Y - size, 4000, size * 2);
-        DrawRuns(runs, rect, new TextStyle(size, 1.1f, TextAlign.Center, color, outline, 1f, ShrinkToFit: false), icons);
-    }
-
     /// <summary>Rich text centred on a window pixel (y down) as it is, for labels already laid out.</summary>
     public void DrawLabelAt(IReadOnlyList<RichRun> runs, Vector2 centre, float size, Vector4 color, bool outline, IReadOnlyList<Sprite> icons)
     {
@@ -114,41 +107,11 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
         DrawRuns(runs, rect, new TextStyle(size, 1.1f, TextAlign.Center, color, outline, 1f, ShrinkToFit: false), icons);
     }
 
-    /// <summary>Whether a label centred there shows whole inside <see cref="LabelArea"/>, where it need not move.</summary>
-    public bool LabelShowsWhole(IReadOnlyList<RichRun> runs, Vector2 centre, float size) =>
-        LabelPlace(runs, centre, size, keepInWindow: true) is { } at && Vector2.DistanceSquared(at, centre) < 0.25f;
+    /// <summary>Where world labels may show in the window now (<see cref="LabelLayout.Area"/>).</summary>
+    public Vector4 LabelArea => LabelLayout.Area(new Vector2(GetScreenWidth(), GetScreenHeight()));
 
-    /// <summary>The widest line of a label, in pixels.</summary>
-    public float LabelWidth(IReadOnlyList<RichRun> runs, float size) => Measure(runs, size).Widest;
-
-    /// <summary>Where world labels may show (left, top, right, bottom pixels, y down): the sides keep a small
-    /// margin, the top keeps clear of the wallet and the buttons.</summary>
-    public Vector4 LabelArea
-    {
-        get
-        {
-            float sw = GetScreenWidth(), sh = GetScreenHeight();
-            return new Vector4(sw * 0.03f, sh * LabelTopInset, sw * 0.97f, sh * 0.97f);
-        }
-    }
-
-    /// <summary>Where a world label goes so it shows whole in the window (top-left pixels), or null to skip it.</summary>
-    private Vector2? LabelPlace(IReadOnlyList<RichRun> runs, Vector2 centre, float size, bool keepInWindow)
-    {
-        float sw = GetScreenWidth(), sh = GetScreenHeight();
-        bool inside = centre.X >= 0 && centre.X <= sw && centre.Y >= 0 && centre.Y <= sh;
-        if (!inside && !keepInWindow) return null;
-        var (widest, count) = Measure(runs, size);
-        float halfWidth = widest / 2, halfHeight = count * size * 1.1f / 2;
-        var area = LabelArea;
-        float left = area.X + halfWidth, right = area.Z - halfWidth;
-        float top = area.Y + halfHeight, bottom = area.W - halfHeight;
-        return new Vector2(
-            left <= right ? Math.Clamp(centre.X, left, right) : sw / 2,
-            top <= bottom ? Math.Clamp(centre.Y, top, bottom) : sh / 2);
-    }
-
-    private (float Widest, int Lines) Measure(IReadOnlyList<RichRun> runs, float size)
+    /// <summary>A label's widest line in pixels and its number of lines, at a glyph size.</summary>
+    public (float Widest, int Lines) Measure(IReadOnlyList<RichRun> runs, float size)
     {
         float widest = 0, line = 0;
         int count = 1;
@@ -161,9 +124,6 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
         }
         return (MathF.Max(widest, line), count);
     }
-
-    /// <summary>The share of the window's height at the top that the wallet and the buttons take.</summary>
-    private const float LabelTopInset = 0.11f;
 
     /// <summary>How a text is drawn: glyph size in pixels, line spacing, alignment, colour, outline, canvas scale, shrinking.</summary>
     private readonly record struct TextStyle(float Size, float LineSpacing, TextAlign Align, Vector4 Color, bool Outline, float Scale, bool ShrinkToFit)

@@ -18,9 +18,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<WorldText> labels = new();
     private Comparison<WorldText>? farthestFirst;
     private Vector3 labelEye;
-    private readonly EdgePins edgePins = new();
-    private readonly List<(WorldText Label, float Size)> edgeLabels = new();
-    private HashSet<WorldText> atEdge = new(), atEdgeBefore = new();
+    private readonly LabelLayout layout = new();
+    private LabelLayout.Measure? measure;
     private readonly Action<GameObject> collect;
     private Material material;
     private GameCamera? camera;
@@ -157,57 +156,18 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the world labels over the 3D pass, farthest first, sized by their distance; the pins of places
-    /// off screen go last, smaller, in a row along the window's edge (<see cref="EdgePins"/>).
+    /// Draws the world labels over the 3D pass, farthest first, where <see cref="LabelLayout"/> puts them:
+    /// the pins of places off screen last, smaller, in a row along the window's edge, and no pin on a text.
     /// </summary>
     public void DrawLabels(CanvasRenderer canvas, IReadOnlyList<Hewstead.Engine.UI.Sprite> icons, float screenHeight)
     {
         if (camera is null || labels.Count == 0) return;
-        var eye = camera.Transform.Position;
-        labelEye = eye;
+        labelEye = camera.Transform.Position;
         labels.Sort(farthestFirst ??= (a, b) => Vector3.DistanceSquared(b.Transform.Position, labelEye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, labelEye)));
-        float focal = screenHeight / (2 * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
-        edgePins.Clear();
-        edgeLabels.Clear();
-        (atEdgeBefore, atEdge) = (atEdge, atEdgeBefore);
-        atEdge.Clear();
-        foreach (var label in labels)
-        {
-            var p = label.Transform.Position;
-            float distance = Vector3.Dot(p - eye, camera.Transform.Forward);
-            if (distance > label.MaxDistance) continue;
-            bool ahead = distance > camera.Near;
-            var pixel = ahead ? WorldToScreen(p, screenHeight) : null;
-            if (label.KeepInWindow && label.ScreenSize > 0)
-            {
-                float pin = label.ScreenSize * screenHeight;
-                // A pin back from the edge must come a little further in first, so one bobbing on the line stays put.
-                float room = pin * (atEdgeBefore.Contains(label) ? 1.4f : 1f);
-                if (pixel is { } at && canvas.LabelShowsWhole(label.Runs, new Vector2(at.X, screenHeight - at.Y), room))
-                    canvas.DrawLabel(label.Runs, new Vector2(at.X, screenHeight - at.Y), pin, label.Color, label.Outline, icons, keepInWindow: true);
-                else
-                {
-                    // The way on screen to the place, also for a place behind the camera.
-                    var d = p - eye;
-                    var bearing = new Vector2(Vector3.Dot(d, camera.Transform.Right), -Vector3.Dot(d, camera.Transform.Up));
-                    edgePins.Add(bearing, MathF.Max(canvas.LabelWidth(label.Runs, pin * EdgePins.Scale), pin * EdgePins.Scale * 1.1f));
-                    edgeLabels.Add((label, pin * EdgePins.Scale));
-                    atEdge.Add(label);
-                }
-                continue;
-            }
-            if (pixel is not { } shown) continue;
-            float size = label.ScreenSize > 0 ? label.ScreenSize * screenHeight : label.Size * focal / distance;
-            canvas.DrawLabel(label.Runs, new Vector2(shown.X, screenHeight - shown.Y), size, label.Color, label.Outline, icons, label.KeepInWindow);
-        }
-        if (edgeLabels.Count == 0) return;
-        var area = canvas.LabelArea;
-        edgePins.Place(area.X, area.Y, area.Z, area.W);
-        for (int i = 0; i < edgeLabels.Count; i++)
-        {
-            var (label, size) = edgeLabels[i];
-            canvas.DrawLabelAt(label.Runs, edgePins.Centre(i), size, label.Color, label.Outline, icons);
-        }
+        var view = new ScreenProjection(camera, new Vector2(GetScreenWidth(), screenHeight));
+        layout.Lay(labels, view, canvas.LabelArea, measure ??= canvas.Measure);
+        foreach (var p in layout.Placed)
+            canvas.DrawLabelAt(p.Label.Runs, p.Centre, p.Size, p.Label.Color, p.Label.Outline, icons);
     }
 
     public static Color ToColor(Vector4 c) => new(

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
+using Hewstead.Engine.Rendering;
 using Hewstead.Engine.Services;
 using static Raylib_cs.Raylib;
 
@@ -9,11 +10,12 @@ namespace Hewstead.Raylib;
 /// <summary>
 /// The window's part of the frame loop: its frames come from the window (the measured frame time, or
 /// exactly 1/60 s for reproducible runs; polled input and scripted events first), and after each frame
-/// it plays the sounds, draws the scene and the canvas, writes the screenshot of the last frame and
+/// it plays the sounds, draws the scene and the canvas (into the multisampled buffer when edges are
+/// smoothed, resolved before anything reads the window), writes the screenshot of the last frame and
 /// keeps the frame statistics.
 /// </summary>
 internal sealed class WindowFrames(WindowOptions options, RaylibInput input, ScriptedInput bot, SceneRenderer scene,
-    CanvasRenderer canvas, SoundPlayer sound, WindowPlacer placer) : IFrameSource, IFrameObserver
+    CanvasRenderer canvas, SoundPlayer sound, WindowPlacer placer, MultisampleTarget multisample) : IFrameSource, IFrameObserver
 {
     /// <summary>The first second warms caches and code; frames after it are the steady ones.</summary>
     private const int WarmFrames = 60;
@@ -53,6 +55,8 @@ internal sealed class WindowFrames(WindowOptions options, RaylibInput input, Scr
         var active = runtime.Scene;
         if (active is not null) scene.Prepare(active);
         BeginDrawing();
+        var quality = runtime.Shared<DisplayQuality>();
+        quality.Samples = multisample.Begin(multisample.SamplesFor(options.Antialiasing ?? quality.Antialiasing), GetRenderWidth(), GetRenderHeight());
         ClearBackground(SceneRenderer.ToColor(scene.ClearColor));
         if (active is not null)
         {
@@ -61,6 +65,7 @@ internal sealed class WindowFrames(WindowOptions options, RaylibInput input, Scr
             canvas.Draw(runtime, GetScreenHeight());
         }
         frame++;
+        multisample.Resolve();
         if (options.Frames is { } n && frame >= n && options.ScreenshotPath is { } path)
             ShotFailed = !WindowHost.SaveScreenshot(path, runtime.Log);
         EndDrawing();

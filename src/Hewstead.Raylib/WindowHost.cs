@@ -1,5 +1,6 @@
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Hosting;
+using Hewstead.Engine.Rendering;
 using Hewstead.Engine.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -55,7 +56,10 @@ public sealed class WindowHost
             return NoDisplay;
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // The glyphs need no window: they are rendered while it opens, which is most of the start.
+        var glyphs = FontSet.Prepare();
+        // One sample per pixel: smooth edges come from MultisampleTarget, chosen frame by frame.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, "Hewstead");
         // Below this the screens' smallest texts stop being readable.
         SetWindowMinSize(MinimumWidth, MinimumHeight);
@@ -68,16 +72,20 @@ public sealed class WindowHost
             placer = new WindowPlacer(options.PlacementPath, runtime.Log);
             placer.Restore(options.Placement);
             input.Open();
-            using var fonts = new FontSet(runtime.Log);
+            using var fonts = new FontSet(glyphs, runtime.Log);
             using var textures = new TextureCache();
             using var scene = new SceneRenderer();
             using var canvas = new CanvasRenderer(fonts, textures);
             using var sound = new SoundPlayer();
+            using var multisample = new MultisampleTarget(GlFunctions.Load());
+            var quality = runtime.Shared<DisplayQuality>();
+            quality.SoftwareRenderer = multisample.Software;
+            runtime.Log.Info($"graphics: {(multisample.RendererName.Length > 0 ? multisample.RendererName : "renderer unknown")}{(multisample.Software ? " (software)" : "")}");
             if (!sound.Ready) runtime.Log.Info("audio: no device, playing silently");
             if (!input.SeesEveryClick) runtime.Log.Info("input: clicks shorter than a frame may be missed on this platform");
             input.Poll();
             scene.Culling = !options.NoCulling;
-            var frames = new WindowFrames(options, input, Bot, scene, canvas, sound, placer);
+            var frames = new WindowFrames(options, input, Bot, scene, canvas, sound, placer, multisample);
             var loop = new FrameLoop(runtime).Observe(frames);
             start?.Invoke(loop);
             loop.Run(frames);

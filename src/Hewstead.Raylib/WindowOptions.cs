@@ -21,6 +21,8 @@ public sealed record WindowOptions
     public int FrozenBlocks { get; init; }
     /// <summary>Draw every mesh renderer whatever the view (to measure what culling saves).</summary>
     public bool NoCulling { get; init; }
+    /// <summary>Edge smoothing for the whole run, over what the game's settings ask; null follows the settings.</summary>
+    public Hewstead.Engine.Rendering.Antialiasing? Antialiasing { get; init; }
     /// <summary>Key taps and clicks to play at given frames (developer scripts, window tests).</summary>
     public IReadOnlyList<ScriptedEvent> Script { get; init; } = [];
     /// <summary>Write frame times (median, p99, max; played and frozen apart) and steady-frame allocations to the log at exit.</summary>

@@ -16,6 +16,8 @@ internal sealed record CommandLine
     public bool Version { get; private init; }
     public int FrozenBlocks { get; private init; }
     public bool NoCulling { get; private init; }
+    /// <summary>Edge smoothing for this run, over the settings' choice; null keeps the settings'.</summary>
+    public Hewstead.Engine.Rendering.Antialiasing? Antialiasing { get; private init; }
     public bool RealTime { get; private init; }
     public bool ReportFrameTimes { get; private init; }
     public bool Autoplay { get; private init; }
@@ -43,6 +45,7 @@ internal sealed record CommandLine
           --frozen-blocks N    alternate N played frames with N frames drawn with the game frozen
                                (frame-time baseline of the same picture)
           --no-cull            draw every mesh, seen or not (to measure what culling saves)
+          --antialias MODE     smooth edges: auto (by the renderer), off or smooth, over the settings' choice
           --realtime           with --frames: keep real time at 60 frames a second (for driving a real window)
           --frame-times        log frame times (median, p99, max) and allocations at exit
           --autoplay           a bot plays with a player's inputs: fells trees, tours every place of
@@ -102,6 +105,12 @@ internal sealed record CommandLine
                 case "--version": result = result with { Version = true }; break;
                 case "--headless": result = result with { Headless = true }; break;
                 case "--no-cull": result = result with { NoCulling = true }; break;
+                case "--antialias":
+                    if (Value() is not { } mode || !Enum.TryParse<Hewstead.Engine.Rendering.Antialiasing>(mode, ignoreCase: true, out var antialiasing)
+                        || !Enum.IsDefined(antialiasing) || int.TryParse(mode, out _))
+                    { error = "--antialias needs auto, off or smooth"; return result; }
+                    result = result with { Antialiasing = antialiasing };
+                    break;
                 case "--frozen-blocks":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int blocks) || blocks <= 0)
                     { error = "--frozen-blocks needs a positive whole number"; return result; }

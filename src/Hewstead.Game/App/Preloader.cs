@@ -28,6 +28,7 @@ public sealed class Preloader : Behaviour
     {
         Runtime.Analytics.Initialize();
         if (_mixer is not null) SoundSetting.Apply(Runtime.Store, Runtime.Log, _mixer);
+        AntialiasingSetting.Apply(Runtime);
         ShowProgress();
     }
 

@@ -1,3 +1,4 @@
+using Hewstead.Engine.Audio;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Services;
 using Hewstead.Game.Buildings;
@@ -41,6 +42,7 @@ public sealed class ProgressReset : Behaviour
             if (loader is not null) loader.ResetSave();
             else runtime.Store.DeleteAll(); // a scene without the loader still resets
             SoundSetting.Apply(runtime.Store, runtime.Log, runtime.Mixer);
+            AntialiasingSetting.Apply(runtime);
             runtime.Shared<PickedChests>().Clear();
         });
     }

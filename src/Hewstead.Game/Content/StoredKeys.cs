@@ -7,11 +7,11 @@ namespace Hewstead.Game.Content;
 /// </summary>
 public static class StoredKeys
 {
-    /// <summary>Fixed keys, by owner: wallet, hero, inventory, shop, pier, base level, exchange, sound.</summary>
+    /// <summary>Fixed keys, by owner: wallet, hero, inventory, shop, pier, base level, exchange, sound, edge smoothing.</summary>
     public static readonly IReadOnlyList<string> Fixed =
     [
         "Wallet", "PlayerWeapon", "WeaponInventory", "InventoryChests", "ShopTime", "ShopItems",
-        "PirsTime", "PirsWeapon", "BaseLevel", "ExchangeLevel", "ExchangeBank", "Sound",
+        "PirsTime", "PirsWeapon", "BaseLevel", "ExchangeLevel", "ExchangeBank", "Sound", "Antialiasing",
     ];
 
     /// <summary>The currencies by their stored names; each exchange product C keeps C + "order" and C + "orderTime".</summary>

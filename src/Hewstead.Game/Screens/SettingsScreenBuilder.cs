@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hewstead.Engine.Audio;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.UI;
 using Hewstead.Game.App;
@@ -7,9 +8,9 @@ using Hewstead.Game.Art;
 namespace Hewstead.Game.Screens;
 
 /// <summary>
-/// The settings screen behind the HUD's gear (or Escape when no screen is open): the sound toggle,
-/// "Reset progress", which asks before it deletes anything, and "Quit". Closes like every screen, by its
-/// close button or Escape.
+/// The settings screen behind the HUD's gear (or Escape when no screen is open): the sound and edge
+/// smoothing toggles, "Reset progress", which asks before it deletes anything, and "Quit". Closes like
+/// every screen, by its close button or Escape.
 /// </summary>
 public static class SettingsScreenBuilder
 {
@@ -23,10 +24,10 @@ public static class SettingsScreenBuilder
         var soundRow = ScreenKit.Child(body, "SoundRow");
         soundRow.RectTransform.Row(10, 140, 20, 20);
         ScreenKit.Panel(soundRow, ScreenKit.WellColour, 30, blocks: false);
-        var soundCaption = ScreenKit.Label(soundRow, "SoundCaption", "Sound", 48, TextAlign.Left);
-        soundCaption.Rect.Box(40, 0, 300, 140);
+        var soundCaption = ScreenKit.Label(soundRow, "SoundCaption", "Sound", 40, TextAlign.Left);
+        soundCaption.Rect.Box(26, 0, 134, 140);
         var soundButton = ScreenKit.Button(soundRow, "SoundButton", "", ScreenKit.Calm, 30);
-        soundButton.GameObject.RectTransform.Box(420, 12, 116, 116);
+        soundButton.GameObject.RectTransform.Box(160, 15, 110, 110);
         var picture = ScreenKit.Child(soundButton.GameObject, "Icon");
         picture.RectTransform.Stretch(18);
         var soundImage = picture.AddComponent<Image>(i => i.RaycastTarget = false);
@@ -40,6 +41,7 @@ public static class SettingsScreenBuilder
         quit.GameObject.RectTransform.Row(718, 100, 170, 170);
         quit.OnClick.AddListener(scene.Runtime.Quit);
 
+        EdgesToggle(soundRow);
         HowToPlay(body);
 
         var resetter = parts.Root.AddComponent<ProgressReset>();
@@ -56,6 +58,17 @@ public static class SettingsScreenBuilder
         GearButton(scene, context.Canvas, host, parts.Root);
         host.EscapeOpens = parts.Root;
         return setings;
+    }
+
+    /// <summary>Beside the sound: how smoothly edges are drawn (auto, off, smooth).</summary>
+    private static void EdgesToggle(GameObject row)
+    {
+        var caption = ScreenKit.Label(row, "EdgesCaption", "Edges", 40, TextAlign.Left);
+        caption.Rect.Box(300, 0, 120, 140);
+        var button = ScreenKit.Button(row, "EdgesButton", "Auto", ScreenKit.Calm, 27, out var label);
+        button.GameObject.RectTransform.Box(420, 20, 134, 100);
+        var toggle = row.AddComponent<EdgeSmoothing>(e => e.Label = label);
+        button.OnClick.AddListener(toggle.Switch);
     }
 
     public const string HowToPlayText =

@@ -64,6 +64,7 @@ public static class StoreScreenBuilder
         hint.Rect.Row(730, 80);
 
         var store = parts.Root.AddComponent<Store>();
+        store.Wood = wood;
         store.Button = buy;
         store.PriceText = price;
         store.NameText = name;

@@ -49,6 +49,7 @@ public static class UpgradeScreenBuilder
             w.Button = buy;
             w.Prices = [.. data.Levels];
             w.Host = host.Show;
+            w.Wallet = context.Wallet;
         });
         buy.OnClick.AddListener(window.LevelUP);
         void ShowLevel()

@@ -46,7 +46,8 @@ public sealed class Store : Behaviour
 
     protected override void Start() => UpdateItem();
 
-    private WoodHolder? Wood => GameObject.Scene?.FindObjectOfType<WoodHolder>();
+    /// <summary>The wood counter the stand sells against (set by the scene).</summary>
+    public WoodHolder? Wood { get; set; }
 
     private void CheckPrice()
     {

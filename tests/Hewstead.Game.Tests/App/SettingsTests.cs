@@ -96,6 +96,28 @@ public class SettingsTests
     }
 
     [Fact]
+    public void Edge_smoothing_cycles_auto_off_smooth_is_stored_at_once_and_survives_a_relaunch()
+    {
+        var store = new MemorySaveStore();
+        var game = StartupTests.LaunchIntoGame(store);
+        var quality = game.Runtime.Shared<Hewstead.Engine.Rendering.DisplayQuality>();
+        Click(game, "GearButton");
+        var label = game.Runtime.Scene!.Find("EdgesButton")?.GetComponentInChildren<Text>();
+        Assert.Equal("Auto", label!.Value);
+        string[] seen = new string[3];
+        for (int i = 0; i < 3; i++)
+        {
+            Click(game, "EdgesButton");
+            seen[i] = $"{label.Value} {quality.Antialiasing} {store.GetInt(AntialiasingSetting.Key, -1)}";
+        }
+        Assert.Equal(["Off Off 1", "Smooth Smooth 2", "Auto Auto 0"], seen);
+
+        Click(game, "EdgesButton");
+        var again = StartupTests.LaunchIntoGame(store);
+        Assert.Equal(Hewstead.Engine.Rendering.Antialiasing.Off, again.Runtime.Shared<Hewstead.Engine.Rendering.DisplayQuality>().Antialiasing);
+    }
+
+    [Fact]
     public void A_stored_odd_volume_shows_off_and_the_next_toggle_rewrites_it_as_on()
     {
         var store = new MemorySaveStore();

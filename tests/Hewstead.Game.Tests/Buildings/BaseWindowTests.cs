@@ -24,6 +24,7 @@ public class BaseWindowTests
                     w.PriceText = Price;
                     w.Button = Button;
                     w.Prices = [Step("0:300,1:50"), Step("0:1000,2:5")];
+                    w.Wallet = Wallet;
                 });
                 Window.FirstLevelUp.AddListener(() => Events.Add("first"));
                 Window.SecondLevelUp.AddListener(() => Events.Add("second"));

@@ -63,7 +63,7 @@ public sealed class DamagedSaveTableTests : IDisposable
         else
         {
             Assert.True(log.Contains($"\"{key}\""), $"{key} ({damage}): no log line names the key:\n{string.Join("\n", log.Lines.Select(l => l.Message))}");
-            Assert.True(backups.Count > 0, $"{key} ({damage}): no backup key");
+            Assert.True(backups.Count == 1, $"{key} ({damage}): {backups.Count} backup keys, where one keeps what was stored");
         }
         foreach (var (other, stored) in before)
         {
@@ -97,8 +97,9 @@ public sealed class DamagedSaveTableTests : IDisposable
         using var store = SqliteSaveStore.Open(SavePath, log);
         var clock = new FakeClock(SaveKeyTable.Now.Ticks);
         var runtime = new Runtime(new RuntimeServices(new SeededRandom(7), clock, store, new ScriptedInput(), log, new LogAnalytics(log)));
-        // What the start-up scene reads (the volume), then the base itself, without the start-up's rehearsal.
+        // What the start-up scene reads (the volume, the edge smoothing), then the base itself, without the start-up's rehearsal.
         Hewstead.Game.App.SoundSetting.Read(store, log);
+        Hewstead.Game.App.AntialiasingSetting.Read(store, log);
         HewsteadGame.Start(runtime, Content);
         var host = new HeadlessHost(runtime);
         host.Step(5);
