@@ -7,10 +7,12 @@ namespace Hewstead.BareDraw;
 /// <summary>The window the game opens (size, multisampling), cleared and nothing else: the floor of any frame (swap and resolve).</summary>
 internal static class EmptyWindow
 {
-    public static int Run(int frames)
+    public static int Run(int frames) => Run(frames, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+
+    public static int Run(int frames, ConfigFlags flags)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(flags);
         InitWindow(540, 960, "Hewstead");
         var times = new List<double>(frames);
         for (int i = 0; i < frames && !WindowShouldClose(); i++)
