@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Start to the first frame of the base, for the game built each way a player could get it, as a ratio to
 # a bare Raylib-cs window built the same way and opened with the game's window flags
-# (bench/Hewstead.BareDraw start 1: open, one frame, close):
+# (bench/Hewstead.BareDraw window 1 1x: open, one frame, close):
 #   jit  framework-dependent Release build, run with dotnet
 #   r2r  self-contained, ReadyToRun
 #   aot  self-contained, NativeAOT (what linux-x64 ships)
@@ -63,11 +63,11 @@ for kind in "${kinds[@]}"; do
   "${game[@]}" --save "$work/$kind/probe/save.db" --frames 12 >/dev/null 2>&1
   steps=$(grep -c 'startup: ' "$work/$kind/probe/hewstead.log" || true)
   frames=$((steps > 0 ? steps + 2 : 1))
-  "${bare[@]}" start 1 >/dev/null 2>&1 # a warm disk cache for both
+  "${bare[@]}" window 1 1x >/dev/null 2>&1 # a warm disk cache for both
   : > "$work/$kind/ratios"; : > "$work/$kind/games"; : > "$work/$kind/bares"
   for p in $(seq "$pairs"); do
     g=$(elapsed_ms "${game[@]}" --save "$work/$kind/run$p/save.db" --frames "$frames" --seed 3)
-    b=$(elapsed_ms "${bare[@]}" start 1)
+    b=$(elapsed_ms "${bare[@]}" window 1 1x)
     echo "$g" >> "$work/$kind/games"; echo "$b" >> "$work/$kind/bares"
     awk -v g="$g" -v b="$b" 'BEGIN { printf "%.4f\n", g / b }' >> "$work/$kind/ratios"
   done

@@ -19,11 +19,14 @@ public sealed partial class ScreensData
             var forge = file.Forges[i];
             string entry = $"forges[{i}] (\"{forge.Title}\")";
             if (forge.Level < 0) throw DataFile.Problem(fileName, entry, $"level is {forge.Level}; forge levels start at 0.");
+            if (forge.BaseLevel is < 0 or > 2) throw DataFile.Problem(fileName, entry, $"baseLevel is {forge.BaseLevel}; the base has levels 0 to 2.");
+            if (i == 0 && forge.BaseLevel != 0) throw DataFile.Problem(fileName, entry, "opens at a base level above 0; the first forge is open from the start.");
             CheckPlace(fileName, entry, forge.Title, forge.X, forge.Z, places);
         }
         CheckPlace(fileName, "shop", file.Shop.Title, file.Shop.X, file.Shop.Z, places);
         CheckPlace(fileName, "store", file.Store.Title, file.Store.X, file.Store.Z, places);
         CheckPlace(fileName, "pier", file.Pier.Title, file.Pier.X, file.Pier.Z, places);
+        if (file.Store.Start < 0) throw DataFile.Problem(fileName, "store.start", $"is {file.Store.Start}; positions start at 0.");
         for (int i = 0; i < file.Store.Items.Length; i++)
         {
             var item = file.Store.Items[i];

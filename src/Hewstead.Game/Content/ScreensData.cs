@@ -33,12 +33,14 @@ public sealed partial class ScreensData
         [JsonPropertyName("level")] public required int Level { get; init; }
         [JsonPropertyName("x")] public required float X { get; init; }
         [JsonPropertyName("z")] public required float Z { get; init; }
+        /// <summary>The base level it opens at: 0 from the start.</summary>
+        [JsonPropertyName("baseLevel")] public int BaseLevel { get; set; }
     }
 
     public sealed class StoreItem
     {
         [JsonPropertyName("template")] public required string Template { get; init; }
-        [JsonPropertyName("level")] public int Level { get; set; } = 1; // settable: an init-only default would be lost by the generated reader
+        [JsonPropertyName("level")] public required int Level { get; init; }
         [JsonPropertyName("rarity")] public ItemTypes Rarity { get; set; } = ItemTypes.Green;
     }
 
