@@ -9,7 +9,6 @@ using Hewstead.Game.Forging;
 using Hewstead.Game.Pier;
 using Hewstead.Game.Trade;
 using Hewstead.Game.Weapons;
-using Site = Hewstead.Game.Buildings.Building;
 
 namespace Hewstead.Game.Bot;
 
@@ -43,7 +42,7 @@ public sealed partial class Autoplay
         nextPaceLook = Now + 1;
         if (Scene.Name == IslandTrip.IslandScene) Pace.Note(PaceLog.IslandTrip, Now);
         if (Scene.Name != HewsteadGame.GameSceneName) return;
-        foreach (var site in Scene.FindObjectsOfType<Site>())
+        foreach (var site in Scene.FindObjectsOfType<Building>())
             if (PaceLog.Goals.Contains(site.Name) && site.Price.Length > 0 && site.SpendEnough()) Pace.Note(site.Name, Now);
         int level = runtime.Store.GetInt(BaseWindow.LevelKey);
         if (level >= 1) Pace.Note(PaceLog.LevelOne, Now);
@@ -116,7 +115,7 @@ public sealed partial class Autoplay
     {
         var need = new Dictionary<CurrencyType, int>();
         void Add(CurrencyType currency, int amount) => need[currency] = (need.TryGetValue(currency, out int n) ? n : 0) + amount;
-        foreach (var site in Scene.FindObjectsOfType<Site>(includeInactive: true))
+        foreach (var site in Scene.FindObjectsOfType<Building>(includeInactive: true))
             foreach (var (currency, amount) in Owed(site)) Add(currency, amount);
         if (Find<BaseWindow>() is { } board && board.Level < board.Prices.Count)
             foreach (var (currency, amount) in PriceOf(board.Prices[board.Level])) Add(currency, amount);
@@ -126,7 +125,7 @@ public sealed partial class Autoplay
         return need;
     }
 
-    private static IEnumerable<(CurrencyType Currency, int Amount)> Owed(Site site)
+    private static IEnumerable<(CurrencyType Currency, int Amount)> Owed(Building site)
     {
         foreach (var entry in site.Price)
         {
@@ -136,12 +135,12 @@ public sealed partial class Autoplay
     }
 
     /// <summary>The first unfinished site in the scene whose whole remaining price the wallet covers.</summary>
-    private Site? CoveredSite() =>
-        Scene.FindObjectsOfType<Site>().FirstOrDefault(s => s.Price.Length > 0 && !s.SpendEnough()
+    private Building? CoveredSite() =>
+        Scene.FindObjectsOfType<Building>().FirstOrDefault(s => s.Price.Length > 0 && !s.SpendEnough()
             && s.GetComponentInChildren<BuildingTriger>() is not null && Affords(Owed(s)));
 
     /// <summary>Walks onto the site's pad, stands there while the wallet pays it up, and steps off.</summary>
-    private IEnumerable<int> BuildSite(Site site)
+    private IEnumerable<int> BuildSite(Building site)
     {
         var zone = site.GetComponentInChildren<BuildingTriger>()!.GetComponent<Collider>();
         var step = new Outcome();
