@@ -23,8 +23,11 @@ if (options.Version)
 }
 
 var savePath = options.SavePath ?? SavePaths.DefaultSavePath();
-using var log = new FileLog(SavePaths.LogPathFor(savePath), new ConsoleLog());
-var saveOptions = KillSwitch.Arm(new SaveOptions { LogWrites = options.LogSaves }, Environment.GetEnvironmentVariable(KillSwitch.Variable), () => { }, out var killError);
+using var fileLog = new FileLog(SavePaths.LogPathFor(savePath), new ConsoleLog());
+// Lines reach the file and the terminal from a thread of their own; a crash still gets them out first.
+using var log = new BackgroundLog(fileLog);
+AppDomain.CurrentDomain.UnhandledException += (_, _) => log.Flush();
+var saveOptions = KillSwitch.Arm(new SaveOptions { LogWrites = options.LogSaves }, Environment.GetEnvironmentVariable(KillSwitch.Variable), log.Flush, out var killError);
 if (killError is not null)
 {
     log.Error($"Hewstead: {killError}");

@@ -23,7 +23,9 @@ public sealed class FileLog : ILog, IDisposable
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            // Unbuffered: each line is one write of its own, and closing the file has nothing left to flush
+            // (on a full disk that flush would throw again from inside the handler of the first failure).
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
         }
         catch (Exception e) when (IsFileTrouble(e))
         {
@@ -53,7 +55,7 @@ public sealed class FileLog : ILog, IDisposable
         catch (Exception e) when (IsFileTrouble(e))
         {
             stream = null;
-            file.Dispose();
+            Close(file);
             forward?.Write(LogLevel.Warning, $"log: writing the log file failed ({e.Message}); logging to the terminal only");
             return;
         }
@@ -96,12 +98,25 @@ public sealed class FileLog : ILog, IDisposable
         }
     }
 
+    /// <summary>Closes a file that failed; closing can fail the same way (a full disk), which changes nothing any more.</summary>
+    private static void Close(FileStream file)
+    {
+        try
+        {
+            file.Dispose();
+        }
+        catch (Exception e) when (IsFileTrouble(e))
+        {
+            // The lines go to the terminal from now on.
+        }
+    }
+
     private static bool IsFileTrouble(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or System.Security.SecurityException;
 
     public void Dispose()
     {
-        stream?.Dispose();
+        if (stream is { } file) Close(file);
         stream = null;
     }
 }

@@ -38,4 +38,8 @@ public enum SaveTrouble
     InUse,
     /// <summary>The save cannot be opened or written (permissions, a full or read-only disk, a bad path).</summary>
     Unusable,
+    /// <summary>The disk is full: changes are kept in memory and written as soon as it takes them again.</summary>
+    DiskFull,
+    /// <summary>The save refuses writes for another reason: changes are kept and written once it takes them again.</summary>
+    WritesFailing,
 }

@@ -35,6 +35,24 @@ public sealed class MemorySaveStore : ISaveStore
     /// <summary>Called with each batch of changes as it is kept.</summary>
     public event Action<SaveChanges>? Committing;
 
+    /// <summary>
+    /// While true the store behaves as a save on a full disk: nothing more is kept, and what is refused is
+    /// held, the latest value of each key, and kept as a whole as soon as it is set false again (tests).
+    /// </summary>
+    public bool RefusesWrites
+    {
+        get => refusing;
+        set
+        {
+            refusing = value;
+            if (!value && !batch.IsOpen) Commit();
+        }
+    }
+
+    private bool refusing;
+
+    public SaveTrouble Trouble => refusing ? SaveTrouble.DiskFull : SaveTrouble.None;
+
     public bool HasKey(string key) => values.ContainsKey(key);
     public int GetInt(string key, int defaultValue = 0) => WrongKind.Read(this, values, key, defaultValue, log);
     public float GetFloat(string key, float defaultValue = 0f) => WrongKind.Read(this, values, key, defaultValue, log);
@@ -80,7 +98,7 @@ public sealed class MemorySaveStore : ISaveStore
 
     private void Commit()
     {
-        if (pending.IsEmpty) return;
+        if (pending.IsEmpty || refusing) return;
         Committing?.Invoke(pending);
         if (pending.ClearsAll) committed.Clear();
         foreach (var (key, value) in pending.Changes)

@@ -12,6 +12,9 @@ public sealed class SaveChanges
     private readonly Dictionary<string, int> index = new(StringComparer.Ordinal);
     private readonly List<SaveChange> changes = new();
 
+    /// <summary>Which batch this is since the save opened, counted from 1 (what the log and the kill switch count).</summary>
+    public int Number { get; set; }
+
     /// <summary>True when the batch starts by deleting every key (the changes listed come after it).</summary>
     public bool ClearsAll { get; private set; }
 

@@ -10,7 +10,8 @@ namespace Hewstead.Engine.Services;
 /// <remarks>
 /// The file is owned through <see cref="SaveOwnerLock"/> for as long as it is open: a second copy of the
 /// game cannot interleave its writes with ours and finds the file busy instead. Checkpoints run on a
-/// thread of their own (<see cref="WalCheckpointer"/>); everything else here is game-thread only.
+/// thread of their own (<see cref="WalCheckpointer"/>); once the store has opened, everything else here
+/// runs on the save writer's thread (<see cref="SaveWriter"/>).
 /// </remarks>
 /// <summary>A row that does not read: its row id, its key as text, its stored kind and value as SQL literals, and why.</summary>
 internal sealed record UnreadableRow(long RowId, string Key, string Stored, string Problem);
@@ -232,6 +233,24 @@ internal sealed class SaveFile : IDisposable
         checkpoints.Wrote();
     }
 
+    /// <summary>
+    /// Runs the write path once and rolls it back, so the first batch of the game finds the statements,
+    /// the table's pages and the log already in use.
+    /// </summary>
+    public void WarmUp()
+    {
+        try
+        {
+            begin.ExecuteNonQuery();
+            Upsert("", 0);
+            RollBack();
+        }
+        catch (SqliteException)
+        {
+            RollBack();
+        }
+    }
+
     /// <summary>Ends a failed transaction; SQLite may already have rolled it back itself (a full disk does).</summary>
     private void RollBack()
     {
@@ -266,6 +285,22 @@ internal sealed class SaveFile : IDisposable
     }
 
     public int CheckpointsCompleted => checkpoints.Completed;
+
+    /// <summary>Caps the file at its present size plus <paramref name="pages"/> pages; null lifts the cap (tests).</summary>
+    public void LimitGrowth(int? pages)
+    {
+        long limit = uint.MaxValue - 1;
+        if (pages is { } more)
+        {
+            using var count = connection.CreateCommand();
+            count.CommandText = "PRAGMA page_count";
+            limit = (long)count.ExecuteScalar()! + more;
+        }
+        using var cap = connection.CreateCommand();
+        // A pragma takes no parameters; the number is ours, never read from anywhere.
+        cap.CommandText = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"PRAGMA max_page_count = {limit}");
+        cap.ExecuteNonQuery();
+    }
 
     public void RequestCheckpoint() => checkpoints.Request();
 

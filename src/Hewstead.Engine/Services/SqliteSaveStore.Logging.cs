@@ -2,23 +2,18 @@ using System.Globalization;
 
 namespace Hewstead.Engine.Services;
 
-// With SaveOptions.LogWrites: each change before it goes to the file, and each key once its batch is
-// kept, so a test that stops the game at a write knows what the save must hold.
+// With SaveOptions.LogWrites: each batch, key by key, as the game thread hands it over (so its lines fall
+// among the game's own in the order things happened), and "batch N kept" from the writer once it is
+// committed, so a test that stops the game at a write knows what the save must hold.
 public sealed partial class SqliteSaveStore
 {
     private void LogChanges(SaveChanges changes)
     {
-        if (changes.ClearsAll) log.Info($"save: batch {commits + 1} deleting every key");
+        if (changes.ClearsAll) log.Info($"save: batch {changes.Number} deleting every key");
         foreach (var (key, value) in changes.Changes)
             log.Info(value is null
-                ? $"save: batch {commits + 1} deleting \"{key}\""
-                : $"save: batch {commits + 1} writing \"{key}\" = {Text(value)}");
-    }
-
-    private void LogKept(SaveChanges changes)
-    {
-        foreach (var (key, _) in changes.Changes) log.Info($"save: batch {commits} wrote \"{key}\"");
-        log.Info($"save: batch {commits} kept");
+                ? $"save: batch {changes.Number} deleting \"{key}\""
+                : $"save: batch {changes.Number} writing \"{key}\" = {Text(value)}");
     }
 
     /// <summary>A value as its line shows it: a float in its round-trip form, a text as it is (NUL and line breaks escaped).</summary>

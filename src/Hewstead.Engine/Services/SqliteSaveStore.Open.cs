@@ -68,6 +68,7 @@ public sealed partial class SqliteSaveStore
             var values = file.ReadAll(unreadable);
             var store = new SqliteSaveStore(file, values, log, options);
             store.KeepAside(unreadable);
+            store.writer!.Start();
             return (store, null, null);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
@@ -109,7 +110,7 @@ public sealed partial class SqliteSaveStore
         log.Error($"save: {reason}; playing without a save, progress of this session will not be kept");
         return new SqliteSaveStore(null, new Dictionary<string, object>(StringComparer.Ordinal), log, null)
         {
-            Trouble = inUse ? SaveTrouble.InUse : SaveTrouble.Unusable,
+            sessionTrouble = inUse ? SaveTrouble.InUse : SaveTrouble.Unusable,
         };
     }
 }

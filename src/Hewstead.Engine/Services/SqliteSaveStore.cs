@@ -15,12 +15,11 @@ public sealed partial class SqliteSaveStore : ISaveStore, IDisposable
     private readonly ILog log;
     private readonly SaveOptions options;
     private readonly BatchScope batch;
-    private readonly SaveChanges pending = new();
-    // Changes the disk refused: written again, with whatever comes next, until the disk takes them.
-    private readonly SaveChanges unsaved = new();
+    private readonly SaveWriter? writer;
+    private SaveChanges pending;
     private SaveFile? file;
     private bool disposed;
-    private int failedWrites, statements, commits;
+    private int handedOff;
 
     private SqliteSaveStore(SaveFile? file, Dictionary<string, object> values, ILog log, SaveOptions? options)
     {
@@ -29,13 +28,20 @@ public sealed partial class SqliteSaveStore : ISaveStore, IDisposable
         this.log = log;
         this.options = options ?? new SaveOptions();
         batch = new BatchScope(Commit);
+        writer = file is null ? null : new SaveWriter(file, log, this.options);
+        pending = new SaveChanges();
     }
 
     /// <summary>False when the save file could not be used and values live only until the game closes.</summary>
     public bool IsPersistent => file is not null;
 
-    /// <summary>Why this session's values are kept in memory only (<see cref="SaveTrouble.None"/> while the file is used).</summary>
-    public SaveTrouble Trouble { get; private init; }
+    /// <summary>
+    /// Why values are not being kept: for this whole session (the file could not be used), or for now
+    /// (the disk refuses writes; what it refused is written again once it takes them).
+    /// </summary>
+    public SaveTrouble Trouble => sessionTrouble != SaveTrouble.None ? sessionTrouble : writer?.Trouble ?? SaveTrouble.None;
+
+    private SaveTrouble sessionTrouble;
 
     public bool HasKey(string key) => Values.ContainsKey(key);
     public int GetInt(string key, int defaultValue = 0) => WrongKind.Read(this, Values, key, defaultValue, log);
@@ -72,12 +78,16 @@ public sealed partial class SqliteSaveStore : ISaveStore, IDisposable
         Wrote();
     }
 
+    /// <summary>Waits until every change so far is in the file or refused by it (tests, and a kill on cue).</summary>
+    public void Flush() => writer?.Flush();
+
     public void Dispose()
     {
         if (disposed) return;
         // Whatever a batch left open still goes to the file.
         Commit();
         disposed = true;
+        writer?.Dispose();
         file?.Dispose();
         file = null;
     }
@@ -104,58 +114,18 @@ public sealed partial class SqliteSaveStore : ISaveStore, IDisposable
         if (!batch.IsOpen) Commit();
     }
 
+    /// <summary>Hands the batch to the writer's thread: the game thread never waits on the file.</summary>
     private void Commit()
     {
         if (pending.IsEmpty) return;
-        if (file is null)
+        if (writer is null)
         {
             pending.Clear();
             return;
         }
-        var changes = pending;
-        if (!unsaved.IsEmpty)
-        {
-            unsaved.Append(pending);
-            changes = unsaved;
-        }
-        if (options.LogWrites) LogChanges(changes);
-        try
-        {
-            file.Commit(changes, AfterWrite);
-        }
-        catch (SqliteException e)
-        {
-            if (changes == pending) unsaved.Append(pending);
-            pending.Clear();
-            WriteFailed(e);
-            return;
-        }
-        commits++;
-        if (options.LogWrites) LogKept(changes);
-        pending.Clear();
-        unsaved.Clear();
-        WriteSucceeded();
-        options.AfterCommit?.Invoke(commits);
-    }
-
-    private void AfterWrite(string? key)
-    {
-        statements++;
-        options.AfterWrite?.Invoke(statements, key);
-    }
-
-    // The game goes on from memory when the disk refuses a write; the first failure is logged, and what
-    // was refused is written again with the next change.
-    private void WriteFailed(SqliteException e)
-    {
-        if (failedWrites++ == 0)
-            log.Error($"save: could not write the save ({e.Message}); changes are kept in memory and written again once the disk takes them");
-    }
-
-    private void WriteSucceeded()
-    {
-        if (failedWrites == 0) return;
-        log.Warn($"save: writing works again after {failedWrites} failed writes; what they held is written");
-        failedWrites = 0;
+        pending.Number = ++handedOff;
+        if (options.LogWrites) LogChanges(pending);
+        writer.Hand(pending);
+        pending = writer.Rent();
     }
 }

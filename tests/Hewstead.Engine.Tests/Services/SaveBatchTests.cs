@@ -26,7 +26,11 @@ public sealed class SaveBatchTests : IDisposable
         }
         var store = SqliteSaveStore.Open(folder.SavePath, log, new SaveOptions { AfterCommit = commits.Add });
         Assert.True(store.IsPersistent);
-        return (store, () => ReadFile(folder.SavePath));
+        return (store, () =>
+        {
+            store.Flush();
+            return ReadFile(folder.SavePath);
+        });
     }
 
     private static Dictionary<string, string> ReadFile(string path)

@@ -1,0 +1,180 @@
+using Microsoft.Data.Sqlite;
+
+namespace Hewstead.Engine.Services;
+
+/// <summary>
+/// Writes the save's batches to its file on a thread of its own, one transaction each, in the order the
+/// game thread handed them over, so no frame waits on the disk (the first write after start included). A
+/// batch is acknowledged (logged as kept, <see cref="SaveOptions.AfterCommit"/>) only once it is committed.
+/// What the disk refuses is kept, the latest value of each key, and written again with the next batch or,
+/// with none coming, every <see cref="RetryMilliseconds"/>, until the disk takes it.
+/// </summary>
+internal sealed class SaveWriter : IDisposable
+{
+    public const int RetryMilliseconds = 1000;
+    // SQLite's "database or disk is full".
+    private const int SqliteFull = 13;
+
+    private readonly SaveFile file;
+    private readonly ILog log;
+    private readonly SaveOptions options;
+    private readonly object gate = new();
+    private readonly Queue<object> queue = new();
+    private readonly Stack<SaveChanges> spare = new();
+    private readonly SaveChanges unsaved = new();
+    private readonly Action<string?> afterWrite;
+    private Thread? thread;
+    private int unsavedFrom, unsavedTo, statements, failures;
+    private bool busy, stopping;
+    private volatile SaveTrouble trouble;
+
+    public SaveWriter(SaveFile file, ILog log, SaveOptions options)
+    {
+        this.file = file;
+        this.log = log;
+        this.options = options;
+        afterWrite = AfterWrite;
+    }
+
+    /// <summary><see cref="SaveTrouble.None"/> while writes are kept; why not, while the disk refuses them.</summary>
+    public SaveTrouble Trouble => trouble;
+
+    /// <summary>Starts the thread, first warming the write path (a write rolled back) so the first real batch costs no more than the rest.</summary>
+    public void Start()
+    {
+        thread = new Thread(Loop) { IsBackground = true, Name = "save writer" };
+        thread.Start();
+    }
+
+    /// <summary>An empty batch to fill on the game thread (one handed back by the writer, when there is one).</summary>
+    public SaveChanges Rent()
+    {
+        lock (gate) return spare.Count > 0 ? spare.Pop() : new SaveChanges();
+    }
+
+    /// <summary>Queues a batch; the game thread must not touch it afterwards.</summary>
+    public void Hand(SaveChanges changes) => Enqueue(changes);
+
+    /// <summary>Runs <paramref name="action"/> on the writer's thread between batches (tests).</summary>
+    public void Run(Action<SaveFile> action) => Enqueue(action);
+
+    /// <summary>Waits until every batch handed over so far has been written or refused.</summary>
+    public void Flush()
+    {
+        lock (gate)
+            while (queue.Count > 0 || busy) Monitor.Wait(gate);
+    }
+
+    private void Enqueue(object item)
+    {
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(stopping, this);
+            queue.Enqueue(item);
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    private void Loop()
+    {
+        file.WarmUp();
+        while (true)
+        {
+            object? next;
+            lock (gate)
+            {
+                busy = false;
+                Monitor.PulseAll(gate);
+                while (queue.Count == 0 && !stopping)
+                {
+                    if (unsaved.IsEmpty) Monitor.Wait(gate);
+                    else if (!Monitor.Wait(gate, RetryMilliseconds)) break;
+                }
+                if (queue.Count == 0 && stopping) return;
+                next = queue.Count > 0 ? queue.Dequeue() : null;
+                busy = true;
+            }
+            if (next is Action<SaveFile> action) action(file);
+            else Write(next as SaveChanges);
+        }
+    }
+
+    /// <summary>Writes <paramref name="next"/> (null: only what was refused before) together with whatever the disk refused before.</summary>
+    private void Write(SaveChanges? next)
+    {
+        var target = next;
+        if (!unsaved.IsEmpty)
+        {
+            if (next is not null)
+            {
+                unsaved.Append(next);
+                unsavedTo = next.Number;
+            }
+            target = unsaved;
+        }
+        if (target is null) return;
+        int from = target == unsaved ? unsavedFrom : target.Number, to = target == unsaved ? unsavedTo : target.Number;
+        try
+        {
+            file.Commit(target, afterWrite);
+        }
+        catch (SqliteException e)
+        {
+            if (target == next)
+            {
+                unsaved.Append(next);
+                (unsavedFrom, unsavedTo) = (next.Number, next.Number);
+            }
+            Refused(e);
+            Recycle(next);
+            return;
+        }
+        if (options.LogWrites)
+            for (int n = from; n <= to; n++) log.Info($"save: batch {n} kept");
+        unsaved.Clear();
+        Recycle(next);
+        Recovered();
+        options.AfterCommit?.Invoke(to);
+    }
+
+    private void AfterWrite(string? key) => options.AfterWrite?.Invoke(++statements, key);
+
+    private void Recycle(SaveChanges? changes)
+    {
+        if (changes is null) return;
+        changes.Clear();
+        lock (gate) spare.Push(changes);
+    }
+
+    // The game goes on from memory while the disk refuses writes: the first failure is logged, the player
+    // is told (Trouble), and what was refused is written again.
+    private void Refused(SqliteException e)
+    {
+        trouble = e.SqliteErrorCode == SqliteFull ? SaveTrouble.DiskFull : SaveTrouble.WritesFailing;
+        if (failures++ == 0)
+            log.Error($"save: could not write the save ({e.Message}); changes are kept and written again once the disk takes them");
+    }
+
+    private void Recovered()
+    {
+        if (failures == 0) return;
+        log.Warn($"save: writing works again after {failures} refused writes; everything they held is written now");
+        failures = 0;
+        trouble = SaveTrouble.None;
+    }
+
+    /// <summary>Writes what is queued, tries once more what the disk refused, and stops the thread.</summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            if (stopping) return;
+            stopping = true;
+            Monitor.PulseAll(gate);
+        }
+        thread?.Join();
+        if (!unsaved.IsEmpty) Write(null);
+        if (!unsaved.IsEmpty)
+            log.Error($"save: {unsaved.Changes.Count} changed keys could not be written before the game closed");
+    }
+}
