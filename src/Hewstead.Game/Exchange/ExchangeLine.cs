@@ -62,7 +62,7 @@ public sealed class ExchangeLine : Behaviour
         countKey = StoredOrder.CountKey(Product);
         timeKey = StoredOrder.TimeKey(Product);
         var stored = Load();
-        _wallet = _center.Wallet ?? GameObject.Scene?.FindObjectOfType<Wallet>();
+        _wallet = _center.Wallet;
         ShowRate();
         if (_order >= 1) SettleOffline(stored);
         ShowOrder();

@@ -200,7 +200,7 @@ internal static class ImportScanner
     }
 
     /// <summary>The operand kind of every IL opcode, taken from the runtime's own opcode list.</summary>
-    private static class OpCodeTable
+    internal static class OpCodeTable
     {
         private static readonly FrozenDictionary<int, OperandType> Operands = typeof(OpCodes)
             .GetFields(BindingFlags.Public | BindingFlags.Static)
