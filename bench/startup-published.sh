@@ -48,7 +48,7 @@ elapsed_ms() { # COMMAND...
   echo $(( (end - start) / 1000000 ))
 }
 stats() { # numbers on stdin -> "min median max"
-  sort -g | awk '{ v[NR] = $1 } END { m = (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2; printf "%.2f %.2f %.2f", v[1], m, v[NR] }'
+  sort -g | awk '{ v[NR] = $1 } END { m = (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2; printf "%.2f %.2f %.2f\n", v[1], m, v[NR] }'
 }
 
 printf '%-4s %8s %8s  %-20s  %s\n' kind game_ms bare_ms "ratio min/med/max" "load (1/5/15 min)"
@@ -59,7 +59,7 @@ for kind in "${kinds[@]}"; do
   read -r -a bare <<< "$(launcher "$kind" "$work/$kind/bare" Hewstead.BareDraw)"
   # The loading screen's first frame, one frame per preparation step, then the base's first frame.
   "${game[@]}" --save "$work/$kind/probe/save.db" --frames 12 >/dev/null 2>&1
-  steps=$(grep -c 'startup: ' "$work/$kind/probe/hewstead.log")
+  steps=$(grep -c 'startup: ' "$work/$kind/probe/hewstead.log" || true)
   frames=$((steps + 2))
   "${bare[@]}" window 1 >/dev/null 2>&1 # a warm disk cache for both
   : > "$work/$kind/ratios"; : > "$work/$kind/games"; : > "$work/$kind/bares"

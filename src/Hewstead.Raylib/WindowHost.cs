@@ -56,6 +56,8 @@ public sealed class WindowHost
             return NoDisplay;
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
+        // The glyphs need no window: they are rendered while it opens, which is most of the start.
+        var glyphs = FontSet.Prepare();
         // One sample per pixel: smooth edges come from MultisampleTarget, chosen frame by frame.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, "Hewstead");
@@ -70,7 +72,7 @@ public sealed class WindowHost
             placer = new WindowPlacer(options.PlacementPath, runtime.Log);
             placer.Restore(options.Placement);
             input.Open();
-            using var fonts = new FontSet(runtime.Log);
+            using var fonts = new FontSet(glyphs, runtime.Log);
             using var textures = new TextureCache();
             using var scene = new SceneRenderer();
             using var canvas = new CanvasRenderer(fonts, textures);

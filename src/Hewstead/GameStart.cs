@@ -1,6 +1,7 @@
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Services;
 using Hewstead.Game;
+using Hewstead.Game.Art;
 using Hewstead.Game.Content;
 using Hewstead.Game.Screens;
 using Hewstead.Game.App;
@@ -21,9 +22,10 @@ internal sealed class GameStart(CommandLine options, StartupLoad loading, string
     public Runtime? NewRuntime(IInput input)
     {
         if (loading.Finish(log) is not { } loaded) return null;
-        (content, store) = loaded;
+        (content, store, var sounds) = loaded;
         log.Info($"Hewstead starting: save {savePath}");
         var runtime = new Runtime(new RuntimeServices(random, clock, store, input, log, new LogAnalytics(log)));
+        runtime.Share(sounds);
         return KnowsScene(runtime) ? runtime : null;
     }
 

@@ -15,7 +15,8 @@ public static class GamePreparation
 {
     /// <summary>
     /// The rehearsals only compile code ahead of the base's first frames; a build compiled ahead of time
-    /// has nothing to warm and skips them. Steps that make data stay.
+    /// has nothing to warm and skips them, and the sounds, the one step that makes data, are made on a
+    /// worker thread while the window opens (else at their first use).
     /// </summary>
     public static IReadOnlyList<PreparationStep> Steps(Runtime runtime, GameContent content) =>
         RuntimeFeature.IsDynamicCodeCompiled
@@ -25,5 +26,5 @@ public static class GamePreparation
                 new("Raising the base", () => BaseRehearsal.Run(runtime, content)),
                 new("Sharpening the axe", () => ChopRehearsal.Run(runtime, content)),
             ]
-            : [new("Tuning the sounds", () => runtime.Shared<GameSounds>())];
+            : [];
 }

@@ -6,12 +6,13 @@ namespace Hewstead.Game.Tests.Window;
 /// The downloads as a player gets them, published by <c>.ci/run</c> into the folder named by
 /// HEWSTEAD_PUBLISHED (its win-x64 and linux-x64 folders): the Windows build under Wine, the Linux
 /// executable started directly, without dotnet. Without that variable (a plain test run) there is
-/// nothing published to try and these pass at once. HEWSTEAD_SHOTS, when set, keeps the screenshots.
+/// nothing published to try and these are skipped. HEWSTEAD_SHOTS, when set, keeps the screenshots.
 /// </summary>
 [Collection("Window")]
+[Trait(GameProcess.Tier, GameProcess.ProcessTier)]
 public sealed class PublishedBuildTests : IDisposable
 {
-    private static readonly string? Published = Environment.GetEnvironmentVariable("HEWSTEAD_PUBLISHED");
+    private static readonly string Published = Environment.GetEnvironmentVariable(PublishedFactAttribute.Variable) ?? "";
     private static readonly string? Shots = Environment.GetEnvironmentVariable("HEWSTEAD_SHOTS");
     private static readonly string Wine = new[] { "/usr/lib/wine/wine64", "/usr/bin/wine64", "/usr/bin/wine" }.FirstOrDefault(File.Exists) ?? "wine64";
 
@@ -24,10 +25,9 @@ public sealed class PublishedBuildTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    [Fact]
+    [PublishedFact]
     public void Windows_build_under_wine_draws_keeps_its_save_and_counts_an_instant_click()
     {
-        if (Published is null) return;
         string exe = Path.Combine(Published, "win-x64", "Hewstead.exe");
         Assert.True(File.Exists(exe), $"no {exe}");
         string save = WindowsPath(Path.Combine(folder, "save", "save.db"));
@@ -51,10 +51,9 @@ public sealed class PublishedBuildTests : IDisposable
         Assert.Contains("\"Wallet\" = 0:20001,", clicked.Log);
     }
 
-    [Fact]
+    [PublishedFact]
     public void Linux_executable_plays_without_dotnet()
     {
-        if (Published is null) return;
         string exe = Path.Combine(Published, "linux-x64", "Hewstead");
         Assert.True(File.Exists(exe), $"no {exe}");
         var start = Start(exe, "--save", Path.Combine(folder, "save.db"), "--frames", "60", "--screenshot", Shot("linux-first-start.png"));
