@@ -4,13 +4,13 @@ using static Raylib_cs.Raylib;
 
 namespace Hewstead.BareDraw;
 
-/// <summary>The window the game opens (size, multisampling), cleared and nothing else: the floor of any frame (swap and resolve).</summary>
+/// <summary>A window of the game's size, cleared and nothing else: the floor of any frame (swap, and the resolve with 4×).</summary>
 internal static class EmptyWindow
 {
-    public static int Run(int frames)
+    public static int Run(int frames, bool multisample)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisample ? ConfigFlags.Msaa4xHint : 0));
         InitWindow(540, 960, "Hewstead");
         var times = new List<double>(frames);
         for (int i = 0; i < frames && !WindowShouldClose(); i++)

@@ -16,8 +16,10 @@ namespace Hewstead.BareDraw;
 
 /// <summary>
 /// The base at its spawn, as the game's window shows it standing: the scene is built and stepped headless,
-/// then every mesh renderer is drawn with a plain DrawMesh per submesh (one lit shader of the same cost,
-/// 4× multisampling, the same window) and every text of the canvas with DrawTextEx. Prints the frame times.
+/// then every mesh renderer the game's view keeps (the game's own culling test, so the same meshes the game
+/// draws) is drawn with a plain DrawMesh per submesh, in scene order (one lit shader of the same cost, the
+/// same window, 4× multisampling by the window's own buffer or none) and every text of the canvas with
+/// DrawTextEx. Prints the frame times.
 /// </summary>
 internal static class SameObjects
 {
@@ -45,7 +47,7 @@ internal static class SameObjects
     private readonly record struct Item(Raylib_cs.Mesh Mesh, Matrix4x4 World, Color Color);
     private readonly record struct Label(string Text, Vector2 Position, float Size);
 
-    public static unsafe int Run(int frames)
+    public static unsafe int Run(int frames, bool multisample)
     {
         var runtime = new Runtime(RuntimeServices.ForTests(random: new SeededRandom(3), input: new ScriptedInput(new Vector2(540, 960))));
         HewsteadGame.Start(runtime, GameContent.Load(GameContent.FindFolder()));
@@ -53,7 +55,7 @@ internal static class SameObjects
         var scene = runtime.Scene!;
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisample ? ConfigFlags.Msaa4xHint : 0));
         InitWindow(540, 960, "Hewstead");
         var shader = LoadShaderFromMemory(Vertex, Fragment);
         SetShaderValue(shader, GetShaderLocation(shader, "lightDir"), Vector3.Normalize(new Vector3(-0.5f, -1f, 0.4f)), ShaderUniformDataType.Vec3);
@@ -61,10 +63,14 @@ internal static class SameObjects
         material.Shader = shader;
         var font = LoadFontEx("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", 64, null, 0);
 
+        var gameCamera = scene.FindObjectOfType<GameCamera>()!;
+        var eye = gameCamera.Transform;
+        var view = new Hewstead.Raylib.ViewFrustum(eye.Position, eye.Forward, eye.Up, gameCamera.FieldOfView, 540f / 960f, gameCamera.Near, gameCamera.Far);
         var items = new List<Item>();
         foreach (var r in scene.FindObjectsOfType<MeshRenderer>())
         {
             if (!r.Visible || r.Materials.Count == 0 || r.GameObject.GetComponent<MeshFilter>()?.Mesh is not { VertexCount: > 0 } mesh) continue;
+            if (!view.MayShow(mesh.Bounds, r.Transform.WorldMatrix)) continue;
             var world = Matrix4x4.Transpose(r.Transform.WorldMatrix * Matrix4x4.CreateScale(-1, 1, 1));
             for (int s = 0; s < mesh.SubmeshCount; s++)
                 if (Upload(mesh, s) is { } m) items.Add(new Item(m, world, ToColor(r.MaterialFor(s).Color)));

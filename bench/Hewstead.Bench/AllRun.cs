@@ -8,7 +8,7 @@ internal static class AllRun
 {
     public static int Run(string[] args)
     {
-        int pairs = args.Skip(1).Select(a => int.TryParse(a, out int n) ? n : 0).FirstOrDefault(n => n > 0, 3);
+        int pairs = args.Skip(1).Select(a => int.TryParse(a, out int n) ? n : 0).FirstOrDefault(n => n > 0, 5);
         // Section names after the word pick some sections only (e.g. `all save inventory`).
         var only = args.Skip(1).Where(a => !int.TryParse(a, out _)).ToHashSet();
         foreach (var dll in new[] { ChildRun.Game, ChildRun.Bare })
@@ -18,6 +18,7 @@ internal static class AllRun
                 return 1;
             }
         var table = new BenchTable();
+        double load = MachineLoad.Now();
         void Section(string name, Action run)
         {
             if (only.Count > 0 && !only.Contains(name)) return;
@@ -30,7 +31,11 @@ internal static class AllRun
         Section("building", () => BuildingRun.Run(table));
         Section("headless", () => HeadlessRun.Run(table, pairs));
         Section("tour", () => TourRun.Run(table, pairs));
-        Section("chop", () => FirstChopRun.Run(table, pairs));
+        Section("chop", () =>
+        {
+            ChopCostRun.Run(table);
+            FirstChopRun.Run(table, pairs);
+        });
         if (ChildRun.CanOpenWindows)
         {
             Section("window", () => WindowRun.Run(table, pairs));
@@ -38,6 +43,7 @@ internal static class AllRun
         }
         else Console.WriteLine("// window: no display and no xvfb-run; its figures are left out");
         Console.WriteLine();
+        Console.WriteLine($"// {pairs} pairs; {MachineLoad.Describe(load, MachineLoad.Now())} from the first section to the last");
         table.Print(Console.Out);
         return 0;
     }

@@ -12,6 +12,14 @@ internal sealed class BenchTable
         rows.Add([figure, Format(measured, unit), $"{baselineName}: {Format(baseline, unit)}", Text($"{measured / baseline:F2}×"),
             Text($"≤ {targetRatio:0.##}×"), measured / baseline <= targetRatio ? "met" : "short", note ?? ""]);
 
+    /// <summary>
+    /// A figure and its baseline whose ratio is given (the median of paired ratios, which need not be the
+    /// ratio of the medians); a NaN target shows no target.
+    /// </summary>
+    public void PairedRatio(string figure, double measured, string baselineName, double baseline, string unit, double ratio, double targetRatio, string? note = null) =>
+        rows.Add([figure, Format(measured, unit), $"{baselineName}: {Format(baseline, unit)}", Text($"{ratio:F2}×"),
+            double.IsNaN(targetRatio) ? "—" : Text($"≤ {targetRatio:0.##}×"), double.IsNaN(targetRatio) ? "" : ratio <= targetRatio ? "met" : "short", note ?? ""]);
+
     /// <summary>A figure against an absolute bound (the baseline column says what it was measured against).</summary>
     public void Bound(string figure, double measured, string baseline, string unit, double bound, bool atLeast = false, string? note = null) =>
         rows.Add([figure, Format(measured, unit), baseline, "", $"{(atLeast ? "≥" : "≤")} {Format(bound, unit)}",

@@ -19,7 +19,7 @@ namespace Hewstead.Bench;
 /// </summary>
 internal static class BuildingRun
 {
-    private const int Blocks = 8, FramesPerBlock = 240;
+    private const int Pairs = 5, FramesPerBlock = 240;
 
     public static void Run(BenchTable table)
     {
@@ -27,8 +27,12 @@ internal static class BuildingRun
         Directory.CreateDirectory(folder);
         try
         {
-            using (var store = SqliteSaveStore.Open(Path.Combine(folder, "save.db"), new NullLog()))
-                Frames(table, store);
+            var path = Path.Combine(folder, "save.db");
+            // An earlier session left money to pay with; this one's writes, the first after start included, are the game's own.
+            using (var earlier = SqliteSaveStore.Open(path, new NullLog()))
+                earlier.SetString(Wallet.SaveKey, "0:2000000000,1:0,2:0,3:0,4:0");
+            using (var store = SqliteSaveStore.Open(path, new NullLog()))
+                Frames(table, new TimedStore(store));
             using (var store = SqliteSaveStore.Open(Path.Combine(folder, "writes.db"), new NullLog()))
                 Writes(table, store);
         }
@@ -38,9 +42,8 @@ internal static class BuildingRun
         }
     }
 
-    private static void Frames(BenchTable table, SqliteSaveStore store)
+    private static void Frames(BenchTable table, TimedStore store)
     {
-        store.SetString(Wallet.SaveKey, "0:2000000000,1:0,2:0,3:0,4:0");
         var runtime = new Runtime(RuntimeServices.ForTests(store: store));
         HewsteadGame.Start(runtime, GameContent.Load(GameContent.FindFolder()));
         var host = new HeadlessHost(runtime);
@@ -51,35 +54,50 @@ internal static class BuildingRun
         // A price that lasts the whole run, so every block on the pad pays a step each physics step.
         house.Price = [new Currency(CurrencyType.Wood, 1_000_000_000)];
         var pad = house.Transform.Position + new Vector3(0, 0.05f, -BuildingSetup.PadOffset);
-        // One round on the pad and off first, so the paying code is compiled before it is timed.
-        hero.Transform.Position = pad;
-        host.Step(120);
-        hero.Transform.Position = Vector3.Zero;
-        host.Step(60);
         var idle = new List<double>();
         var paying = new List<double>();
+        var ratios = new List<double>();
         long paidSteps = 0;
-        for (int block = 0; block < Blocks; block++)
+        int writesBefore = store.Writes.Count;
+        double loadBefore = MachineLoad.Now();
+        // Idle, then paying, in pairs; the first paying block pays the session's first step, cold.
+        for (int pair = 0; pair < Pairs; pair++)
         {
-            bool pay = block % 2 == 1;
-            hero.Transform.Position = pay ? pad : Vector3.Zero;
-            host.Step(30); // settle, and enter or leave the zone
-            int paidBefore = house.Spend.TryGetValue(CurrencyType.Wood, out int p) ? p : 0;
-            var times = pay ? paying : idle;
-            for (int i = 0; i < FramesPerBlock; i++)
+            double idleMedian = 0;
+            foreach (bool pay in new[] { false, true })
             {
-                long start = Stopwatch.GetTimestamp();
-                host.Step();
-                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                hero.Transform.Position = pay ? pad : Vector3.Zero;
+                host.Step(30); // settle, and enter or leave the zone
+                int paidBefore = house.Spend.TryGetValue(CurrencyType.Wood, out int p) ? p : 0;
+                var block = new List<double>(FramesPerBlock);
+                for (int i = 0; i < FramesPerBlock; i++)
+                {
+                    long start = Stopwatch.GetTimestamp();
+                    host.Step();
+                    block.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                }
+                (pay ? paying : idle).AddRange(block);
+                if (pay)
+                {
+                    paidSteps += (house.Spend[CurrencyType.Wood] - paidBefore) / 100;
+                    ratios.Add(Percentiles.MedianOf(block) / idleMedian);
+                }
+                else idleMedian = Percentiles.MedianOf(block);
             }
-            if (pay) paidSteps += (house.Spend[CurrencyType.Wood] - paidBefore) / 100;
         }
+        string load = MachineLoad.Describe(loadBefore, MachineLoad.Now());
         var idleTimes = Percentiles.Of(idle);
         var payTimes = Percentiles.Of(paying);
-        table.Ratio("headless frame while paying a site", payTimes.Median, "standing idle in the same scene", idleTimes.Median, "ms", 1.5,
-            note: $"{paidSteps} payment steps in {paying.Count} frames; p99 {payTimes.P99:F3} ms vs idle {idleTimes.P99:F3} ms");
+        table.PairedRatio("headless frame while paying a site ÷ standing idle", payTimes.Median, "standing idle in the same scene", idleTimes.Median, "ms",
+            Percentiles.MedianOf(ratios), 1.5,
+            $"ratio {Percentiles.Spread(ratios)}; the game's writes to a save file, the first after start included; {paidSteps} payment steps in {paying.Count} frames; p99 {payTimes.P99:F3} ms vs idle {idleTimes.P99:F3} ms; {load}");
         table.Bound("longest frame while paying a site", payTimes.Max, $"idle max {idleTimes.Max:F3} ms", "ms", 4,
             note: $"frames over 4 ms: paying {paying.Count(t => t > 4)}, idle {idle.Count(t => t > 4)} (of {paying.Count} each)");
+        var all = store.Writes;
+        var writes = Percentiles.Of(all);
+        table.Bound("longest save write on the game thread (a session paying a site, from its start)", writes.Max,
+            $"first write after start {(all.Count > 0 ? all[0] : 0):F3} ms; median {writes.Median:F3} ms", "ms", 1.0,
+            note: $"{all.Count} write calls (values and frame batches), {all.Count(t => t > 1.0)} over 1 ms, p99 {writes.P99:F3} ms; {load}");
     }
 
     // The wallet and the paid map in turn, as a payment step writes them, for about a second.

@@ -12,6 +12,32 @@ internal static class ChildRun
     public static string Game => Path.Combine(Root, "src", "Hewstead", "bin", "Release", "net10.0", "Hewstead.dll");
     public static string Bare => Path.Combine(Root, "bench", "Hewstead.BareDraw", "bin", "Release", "net10.0", "Hewstead.BareDraw.dll");
 
+    /// <summary>The NativeAOT build of the game, published by <see cref="EnsureAot"/> (Linux x64 only).</summary>
+    public static string Aot => Path.Combine(Root, "bench", "Hewstead.Bench", "bin", "aot", "Hewstead");
+
+    /// <summary>
+    /// Publishes the game as players download it on Linux (NativeAOT) when the published build is missing or
+    /// older than the Release build; false where that build does not exist (another system).
+    /// </summary>
+    public static bool EnsureAot()
+    {
+        if (!OperatingSystem.IsLinux() || System.Runtime.InteropServices.RuntimeInformation.OSArchitecture != System.Runtime.InteropServices.Architecture.X64) return false;
+        if (File.Exists(Aot) && File.GetLastWriteTimeUtc(Aot) >= File.GetLastWriteTimeUtc(Game)) return true;
+        var publish = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Root };
+        foreach (var a in new[] { "publish", Path.Combine("src", "Hewstead"), "-c", "Release", "-r", "linux-x64", "-o", Path.GetDirectoryName(Aot)! }) publish.ArgumentList.Add(a);
+        Console.WriteLine("// publishing the NativeAOT build …");
+        using var process = Process.Start(publish)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        process.WaitForExit();
+        if (process.ExitCode != 0 || !File.Exists(Aot))
+        {
+            Console.WriteLine($"// the NativeAOT publish failed; its figures are left out:\n{output.Result}{errors.Result}");
+            return false;
+        }
+        return true;
+    }
+
     public static bool CanOpenWindows =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || File.Exists(Xvfb);
 
@@ -25,14 +51,19 @@ internal static class ChildRun
         try
         {
             var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = folder };
+            // A published native build runs by itself; a .dll through dotnet.
+            var command = dll.EndsWith(".dll", StringComparison.Ordinal) ? new[] { "dotnet", dll } : new[] { dll };
             if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             {
                 start.FileName = Xvfb;
-                foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) start.ArgumentList.Add(a);
+                foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24" }.Concat(command)) start.ArgumentList.Add(a);
             }
-            else start.FileName = "dotnet";
-            start.ArgumentList.Add(dll);
-            if (dll == Game) { start.ArgumentList.Add("--save"); start.ArgumentList.Add(Path.Combine(folder, "save.db")); }
+            else
+            {
+                start.FileName = command[0];
+                foreach (var a in command.Skip(1)) start.ArgumentList.Add(a);
+            }
+            if (dll == Game || dll == Aot) { start.ArgumentList.Add("--save"); start.ArgumentList.Add(Path.Combine(folder, "save.db")); }
             foreach (var a in args) start.ArgumentList.Add(a);
             var clock = Stopwatch.StartNew();
             using var process = Process.Start(start)!;

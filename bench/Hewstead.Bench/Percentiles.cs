@@ -11,4 +11,13 @@ internal readonly record struct Percentiles(double Median, double P99, double Ma
     }
 
     public static double MedianOf(IEnumerable<double> values) => Of(values).Median;
+
+    /// <summary>"min–median–max of N" for the runs or pairs behind a figure, in the given format.</summary>
+    public static string Spread(IEnumerable<double> values, string format = "F2", string unit = "")
+    {
+        var sorted = values.Order().ToArray();
+        if (sorted.Length == 0) return "no runs";
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        return $"{sorted[0].ToString(format, c)}–{sorted[sorted.Length / 2].ToString(format, c)}–{sorted[^1].ToString(format, c)}{unit} (min–median–max of {sorted.Length})";
+    }
 }

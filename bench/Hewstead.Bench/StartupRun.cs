@@ -6,9 +6,11 @@ using Hewstead.Game.Scenes;
 namespace Hewstead.Bench;
 
 /// <summary>
-/// Start to the first frame of the base, windowed: the game launched as a player launches it, run through
-/// the loading screen just to the first frame that draws the base, against the bare Raylib-cs window that
-/// opens and draws one frame. Whole processes, paired (game, bare, game, …) so other load falls on both.
+/// Start to the first frame of the base, windowed: the game launched as a player launches it (the JIT build,
+/// and the NativeAOT build players download on Linux), run through the loading screen just to the first
+/// frame that draws the base, against the bare Raylib-cs window that opens and draws one frame. Whole
+/// processes, taken in turn (JIT, AOT, bare, JIT, …) so other load falls on all; each ratio is the median of
+/// the pairs' own.
 /// </summary>
 internal static class StartupRun
 {
@@ -19,14 +21,32 @@ internal static class StartupRun
         var content = GameContent.Load(GameContent.FindFolder());
         int steps = GamePreparation.Steps(new Runtime(RuntimeServices.ForTests()), content).Count;
         string frames = (steps + 2).ToString(CultureInfo.InvariantCulture);
-        var game = new List<double>();
+        bool aot = ChildRun.EnsureAot();
+        var jit = new List<double>();
+        var native = new List<double>();
         var bare = new List<double>();
-        for (int p = 0; p < pairs + 2; p++)
+        double loadBefore = MachineLoad.Now();
+        for (int p = 0; p < pairs; p++)
         {
-            game.Add(ChildRun.Run(ChildRun.Game, true, "--frames", frames, "--seed", "3").WallMs);
-            bare.Add(ChildRun.Run(ChildRun.Bare, true, "window", "1").WallMs);
+            jit.Add(ChildRun.Run(ChildRun.Game, true, "--frames", frames, "--seed", "3").WallMs);
+            if (aot) native.Add(ChildRun.Run(ChildRun.Aot, true, "--frames", frames, "--seed", "3").WallMs);
+            bare.Add(ChildRun.Run(ChildRun.Bare, true, "window", "1", "1x").WallMs);
         }
-        table.Ratio("start to first frame of the base (through the loading screen)", Percentiles.MedianOf(game), "bare window, one frame", Percentiles.MedianOf(bare), "ms", 1.5,
-            $"{frames} frames: loading screen, {steps} steps, the base; {pairs + 2} paired runs");
+        string load = MachineLoad.Describe(loadBefore, MachineLoad.Now());
+        void Row(string build, List<double> runs)
+        {
+            var ratios = runs.Zip(bare, (g, b) => g / b).ToList();
+            table.PairedRatio($"start to first frame of the base ÷ a bare window's first frame: {build}", Percentiles.MedianOf(runs), "bare Raylib-cs window, one frame",
+                Percentiles.MedianOf(bare), "ms", Percentiles.MedianOf(ratios), 1.3,
+                $"ratio {Percentiles.Spread(ratios)}; {frames} frames: loading screen, {steps} steps, the base; both under xvfb-run; {load}");
+        }
+        Row("JIT", jit);
+        if (aot)
+        {
+            Row("NativeAOT", native);
+            var speedup = native.Zip(jit, (n, j) => n / j).ToList();
+            table.PairedRatio("start to first frame of the base: NativeAOT ÷ JIT", Percentiles.MedianOf(native), "JIT build, same pairs", Percentiles.MedianOf(jit), "ms",
+                Percentiles.MedianOf(speedup), double.NaN, $"ratio {Percentiles.Spread(speedup)}");
+        }
     }
 }

@@ -4,35 +4,36 @@ using static Raylib_cs.Raylib;
 
 namespace Hewstead.Raylib;
 
-/// <summary>One sun, soft ambient, optional emission: the whole look of the world in one GLSL 330 shader.</summary>
+/// <summary>One sun, soft ambient, optional emission: the whole look of the world in one GLSL 330 shader, lit per vertex.</summary>
 internal sealed class LitShader : IDisposable
 {
+    // The light is a sun and an ambient term, so a vertex's colour depends on its normal alone: it is worked
+    // out per vertex and the pixels only take the interpolated colour. On a software renderer, which pays for
+    // every pixel's shading on the CPU, that is most of a frame; faces of the low-poly art share one normal,
+    // so they come out the same colour either way.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition; in vec3 vertexNormal;
         uniform mat4 mvp; uniform mat4 matNormal;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse; uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient;
+        uniform float emission; uniform float unlit;
+        out vec4 fragColor;
         void main() {
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float d = max(dot(n, -normalize(lightDir)), 0.0);
+            // A little light from below keeps shaded sides warm instead of black.
+            float bounce = max(dot(n, vec3(0.0, -1.0, 0.0)), 0.0) * 0.12;
+            vec3 lit = ambient + lightColor * d + vec3(bounce) + vec3(emission);
+            fragColor = vec4(mix(colDiffuse.rgb * lit, colDiffuse.rgb, unlit), colDiffuse.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = """
         #version 330
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse; uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient;
-        uniform float emission; uniform float unlit;
+        in vec4 fragColor;
         out vec4 finalColor;
-        void main() {
-            vec3 n = normalize(fragNormal);
-            float d = max(dot(n, -normalize(lightDir)), 0.0);
-            // A little light from below keeps shaded sides warm instead of black.
-            float bounce = max(dot(n, vec3(0.0, -1.0, 0.0)), 0.0) * 0.12;
-            vec3 lit = ambient + lightColor * d + vec3(bounce) + vec3(emission);
-            vec3 rgb = mix(colDiffuse.rgb * lit, colDiffuse.rgb, unlit);
-            finalColor = vec4(rgb, colDiffuse.a);
-        }
+        void main() { finalColor = fragColor; }
         """;
 
     private readonly int lightDir, lightColor, ambient, emission, unlit;

@@ -178,6 +178,7 @@ internal sealed class PhysicsBody
         }
         Body.AffectedByGravity = Owner.UseGravity;
         Body.AllowedMotion = Owner.AllowedMotion;
+        World.TrackPositionLocks(this);
         Wake();
     }
 }

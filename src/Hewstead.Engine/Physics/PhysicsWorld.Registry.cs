@@ -86,6 +86,7 @@ public sealed partial class PhysicsWorld
         colliderScratch.AddRange(body.Colliders);
         foreach (var c in colliderScratch) Detach(c);
         bodies.Remove(body);
+        lockedBodies.Remove(body);
         world.Remove(body.Body);
         // Its colliders fall back to the next body up, or become static.
         foreach (var c in colliderScratch) Attach(c, BodyFor(c));

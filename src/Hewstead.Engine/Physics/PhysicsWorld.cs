@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (disposed) return;
         SyncBeforeStep(dt);
-        world.Step(dt, multiThread: false);
+        GuardedStep(dt);
         WriteBack();
         DispatchTriggers();
     }

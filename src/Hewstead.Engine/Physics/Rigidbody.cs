@@ -145,7 +145,16 @@ public sealed class Rigidbody : Behaviour
     protected override void OnDestroy() => Body?.World.Remove(this);
 
     internal MotionType MotionType => isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-    internal MotionAxes AllowedMotion => MotionAxes.All & ~(MotionAxes)(int)constraints;
+    /// <summary>
+    /// Jitter is given the turning locks only. With a moving axis locked, a friction direction across it has
+    /// no mass to act on, and a contact whose normal tilts by a hair then makes an infinite impulse and a
+    /// position that is not a number (a trunk landing on its block, once every few hours of chopping). The
+    /// world's step holds the locked coordinates itself (<see cref="PhysicsWorld"/>'s position locks).
+    /// </summary>
+    internal MotionAxes AllowedMotion => MotionAxes.All & ~(MotionAxes)(int)(constraints & RigidbodyConstraints.FreezeRotation);
+
+    /// <summary>The locked moving axes, held by the world's step.</summary>
+    internal RigidbodyConstraints PositionLocks => constraints & RigidbodyConstraints.FreezePosition;
 
     /// <summary>Keeps the body's last motion when it leaves the world, so re-enabling it carries on.</summary>
     internal void Remember(Vector3 linear, Vector3 angular)

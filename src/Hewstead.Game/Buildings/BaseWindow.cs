@@ -68,12 +68,22 @@ public sealed class BaseWindow : Behaviour
 
     /// <summary>
     /// Takes the stored level and fires its event (level 2: the second only; level 1: the first). A
-    /// stored level beyond the price list counts as the highest, a negative one as 0.
+    /// stored level the game could not have bought (beyond the price list, or below 0) is kept aside,
+    /// counts as the highest or as 0, and is stored so at once.
     /// </summary>
     public void LevelUpInvoke()
     {
         var store = Runtime.Store;
-        if (store.HasKey(LevelKey)) _level = Math.Clamp(store.GetInt(LevelKey), 0, _price.Count);
+        if (store.HasKey(LevelKey))
+        {
+            int stored = store.GetInt(LevelKey);
+            _level = Math.Clamp(stored, 0, _price.Count);
+            if (_level != stored)
+            {
+                DamagedSave.Keep(store, Runtime.Log, LevelKey, StoredInt.Format(stored), $"level {stored} outside 0 to {_price.Count}");
+                store.SetInt(LevelKey, _level);
+            }
+        }
         if (_level == 2) _secondLevelUp.Invoke();
         else if (_level == 1) _firstLevelUp.Invoke();
         LevelShown.Invoke();

@@ -70,14 +70,16 @@ public sealed partial class Blade : Behaviour
 
     protected override void Update()
     {
-        if (!Runtime.Input.TryGetPress(out var press)) return;
         var scene = GameObject.Scene!;
         var origin = Transform.Position;
+        if (EndIfLeftOrStuck(scene, origin)) return;
+        if (!Runtime.Input.TryGetPress(out var press)) return;
         if (!scene.Physics.Raycast(origin, Transform.Forward, out var hit) || hit.GameObject.Tag != TreeTag)
         {
-            EndIfOutOfReach(scene, origin);
+            CountMissedPress(scene);
             return;
         }
+        missedPresses = 0;
         Chop(scene, hit.GameObject, origin, press);
     }
 }

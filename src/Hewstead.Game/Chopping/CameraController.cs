@@ -80,6 +80,16 @@ public sealed class CameraController : Behaviour
         HeroOf.busy = false;
     }
 
+    /// <summary>Ends any glide and follows the hero from this frame, freeing it (a return that never arrived).</summary>
+    public void FollowNow()
+    {
+        Transform.KillTweens();
+        Transform.EulerAngles = HeroAngles;
+        Lens(FollowFieldOfView, 0);
+        Follow();
+        _cameraComplete.Invoke();
+    }
+
     protected override void LateUpdate()
     {
         if (_followHero && _hero is not null) Transform.Position = _hero.Transform.Position + FollowOffset;

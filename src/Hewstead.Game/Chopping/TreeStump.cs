@@ -10,15 +10,17 @@ internal static class TreeStump
     public static readonly Vector3 StumpScale = new(0.5f, 1f, 0.5f);
 
     /// <summary>Scales the root to a stump, starts its regrowth, removes its box collider and destroys the trunk.</summary>
-    public static void Leave(GameObject? root, GameObject trunk)
+    public static void Leave(GameObject? root, GameObject trunk) => Leave(trunk.Scene!, root, trunk);
+
+    /// <summary>As <see cref="Leave(GameObject?, GameObject)"/>; either part may be gone already.</summary>
+    public static void Leave(Scene scene, GameObject? root, GameObject? trunk)
     {
-        var scene = trunk.Scene!;
         if (root is not null)
         {
             root.Transform.LocalScale = StumpScale;
             root.GetComponent<TreeTimer>()?.Go();
             scene.Destroy(root.GetComponentInChildren<BoxCollider>());
         }
-        scene.Destroy(trunk);
+        if (trunk is not null) scene.Destroy(trunk);
     }
 }

@@ -7,6 +7,9 @@ public sealed partial class BuildingsData
     /// <summary>Sites stay this far from the straight walks spawn → forest (x = 0, z ≥ 0) and spawn → pier (x = 0, z ≤ 0).</summary>
     public const float PathClearance = 4;
 
+    /// <summary>A house that pays less often than once a day pays nothing anyone sees: it is a typing slip.</summary>
+    public const float MaxHouseSeconds = 86_400;
+
     /// <exception cref="InvalidDataException">The text is not valid building data; the message says where and why.</exception>
     public static BuildingsData Load(string json, string fileName)
     {
@@ -34,8 +37,8 @@ public sealed partial class BuildingsData
         if (file.Levels.Length == 0) throw DataFile.Problem(fileName, "levels", "is empty; the board sells at least one level.");
         for (int i = 0; i < file.Levels.Length; i++) CheckPrice(fileName, $"levels[{i}]", file.Levels[i].ProductAndPrice, allowEmpty: false);
         var gives = file.Gives;
-        if (gives.HouseWood < 1 || !float.IsFinite(gives.HouseSeconds) || gives.HouseSeconds < 1)
-            throw DataFile.Problem(fileName, "gives", $"houseWood {gives.HouseWood} every {gives.HouseSeconds} s; the house brings at least 1 Wood, at most once a second.");
+        if (gives.HouseWood < 1 || !float.IsFinite(gives.HouseSeconds) || gives.HouseSeconds < 1 || gives.HouseSeconds > MaxHouseSeconds)
+            throw DataFile.Problem(fileName, "gives", $"houseWood {gives.HouseWood} every {gives.HouseSeconds} s; the house brings at least 1 Wood, at most once a second and at least once a day ({MaxHouseSeconds} s).");
         if (gives.SawmillPercent is < 1 or > 100) throw DataFile.Problem(fileName, "gives.sawmillPercent", $"is {gives.SawmillPercent}; 1 to 100.");
         if (gives.WatchtowerChest < 1) throw DataFile.Problem(fileName, "gives.watchtowerChest", $"is {gives.WatchtowerChest}; chest levels start at 1.");
         return new BuildingsData { Sites = file.Sites, UpgradeBoard = file.Board, Levels = file.Levels, Gives = gives };

@@ -24,6 +24,7 @@ public sealed partial class ScreensData
         CheckPlace(fileName, "shop", file.Shop.Title, file.Shop.X, file.Shop.Z, places);
         CheckPlace(fileName, "store", file.Store.Title, file.Store.X, file.Store.Z, places);
         CheckPlace(fileName, "pier", file.Pier.Title, file.Pier.X, file.Pier.Z, places);
+        if (file.Store.Start < 0) throw DataFile.Problem(fileName, "store.start", $"is {file.Store.Start}; positions start at 0.");
         for (int i = 0; i < file.Store.Items.Length; i++)
         {
             var item = file.Store.Items[i];

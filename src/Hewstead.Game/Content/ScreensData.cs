@@ -38,7 +38,7 @@ public sealed partial class ScreensData
     public sealed class StoreItem
     {
         [JsonPropertyName("template")] public required string Template { get; init; }
-        [JsonPropertyName("level")] public int Level { get; set; } = 1; // settable: an init-only default would be lost by the generated reader
+        [JsonPropertyName("level")] public required int Level { get; init; }
         [JsonPropertyName("rarity")] public ItemTypes Rarity { get; set; } = ItemTypes.Green;
     }
 

@@ -9,7 +9,8 @@ namespace Hewstead.Game.Economy;
 /// </summary>
 public sealed record ExchangePrice
 {
-    [JsonPropertyName("_productAndPrice")]
+    // Required: a designer's entry without its list would otherwise read as no list at all.
+    [JsonPropertyName("_productAndPrice"), JsonRequired]
     public Currency[] ProductAndPrice { get; init; } = [];
 
     [JsonPropertyName("_baseTime")]

@@ -66,12 +66,15 @@ public sealed partial class Pirs : Behaviour
         ShowVisit(visit.TimeLeft > TimeSpan.Zero);
     }
 
-    /// <summary>The visit control's action: the next visit is allowed one hour from now, stored at once.</summary>
+    /// <summary>
+    /// The visit control's action: the trip sets out, and the island stores the next visit moment (one
+    /// hour on) when it is reached (<see cref="IslandTrip.Arrive"/>).
+    /// </summary>
     /// <remarks>
     /// The screen keeps offering the visit until it is next opened; the control also takes the hero to
     /// the island, so this screen is gone before that could matter.
     /// </remarks>
-    public void VisitIsland() => visit.Restart(Runtime.Store, Now);
+    public void VisitIsland() => Runtime.Shared<IslandTrip>().Underway = true;
 
     /// <summary>Counts down by the frame's duration to the nearest millisecond; at zero or below the visit is offered.</summary>
     protected override void Update()

@@ -21,7 +21,7 @@ namespace Hewstead.Game.Scenes;
 /// </summary>
 public static class ForestSetup
 {
-    public const string HintText = "Click the left or right half\nto chop from that side (or ← →)";
+    public const string HintText = "Click the left or right half\nto chop from that side (or ← →), Esc to leave";
     public const float TrunkLength = 4f, TrunkRadius = 0.45f, RootHeight = 0.4f;
     /// <summary>The blade sits in front of the trunk at chest height: each chop takes the slice below it.</summary>
     public static readonly Vector3 BladePlace = new(0, 1.2f, -1.5f);
@@ -102,6 +102,12 @@ public static class ForestSetup
         var way = WayMarker.Build(scene, context.Hero,
             parent => PlaceBadge.Build(scene, parent, PlaceIcons.For("tree", Hewstead.Game.Art.Palette.Accent), Vector3.Zero).GameObject);
         blade.NewTree.AddListener(way.Done);
+        scene.Create("ChopWatch").AddComponent<ChopWatch>(w =>
+        {
+            w.Hero = context.Hero;
+            w.Blade = blade;
+            w.Camera = camera;
+        });
         return new ForestParts(camera, blade, spawner, hint);
     }
 

@@ -26,6 +26,8 @@ public static class GameScene
         var forest = ForestSetup.Build(context);
         var screens = ScreensSetup.Build(context);
         ExchangeSetup.Build(context, screens.Host);
+        forest.Blade.CanLeave = () => !screens.Host.HoldsInput;
+        screens.Host.EscapeMeansElsewhere = () => context.Hero.busy;
         // A finished tree's wood also fills the store stand's counter, so the stand can be used in play.
         forest.Blade.NewTree.AddListener(context.Payout.StartTally);
         forest.Blade.TreeComplete.AddListener(() => screens.Wood.AddWood(context.Payout.TalliedWood));

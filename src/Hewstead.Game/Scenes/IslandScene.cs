@@ -38,10 +38,13 @@ public static class IslandScene
             h.Joystick = context.Joystick.GameObject;
             h.Wallet = context.Wallet;
         });
+        forest.Blade.CanLeave = () => !host.HoldsInput;
+        host.EscapeMeansElsewhere = () => context.Hero.busy;
         // The same HUD as at the base: the bag (what was found so far) and the settings.
         ScreensSetup.Hud(context, host);
         BoatHome(scene, context, host);
         BuildingsAtHome(context, forest.Blade);
+        scene.Runtime.Shared<IslandTrip>().Arrive(scene.Runtime);
     }
 
     // The base's finished buildings keep working while the hero is away: the house's family still brings

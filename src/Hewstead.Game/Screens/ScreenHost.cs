@@ -23,6 +23,9 @@ public sealed class ScreenHost : Behaviour
     /// <summary>The screen Escape opens when none is open, as a desktop game's Escape opens its menu.</summary>
     public GameObject? EscapeOpens { get; set; }
 
+    /// <summary>While this answers true, Escape with no screen open means something else (leaving a tree) and opens nothing.</summary>
+    public Func<bool>? EscapeMeansElsewhere { get; set; }
+
     protected override void Start()
     {
         if (OpenAtStart is not null) Open(OpenAtStart);
@@ -76,10 +79,19 @@ public sealed class ScreenHost : Behaviour
         if (Current is not null) Close(Current);
     }
 
+    private long escapeClosedFrame = -1;
+
+    /// <summary>A screen is open, or Escape closed one in this frame: keys and drags belong to the screens.</summary>
+    public bool HoldsInput => Current is not null || escapeClosedFrame == Runtime.Time.FrameCount;
+
     protected override void Update()
     {
         if (!Runtime.Input.KeyPressed(Key.Escape)) return;
-        if (Current is not null) CloseCurrent();
-        else if (EscapeOpens is { IsDestroyed: false } screen) Open(screen);
+        if (Current is not null)
+        {
+            CloseCurrent();
+            escapeClosedFrame = Runtime.Time.FrameCount;
+        }
+        else if (EscapeOpens is { IsDestroyed: false } screen && !(EscapeMeansElsewhere?.Invoke() ?? false)) Open(screen);
     }
 }

@@ -15,7 +15,8 @@ public static class ChestListText
 
     /// <summary>
     /// Appends every non-empty piece's level in order, up to <paramref name="limit"/> chests; a piece that
-    /// is not an integer is skipped, pieces past the limit are counted, not read.
+    /// is not an integer, or a level below 1 (chests are found at level 1 and up), is skipped; pieces past
+    /// the limit are counted, not read.
     /// </summary>
     public static ListRead Read(string text, List<int> into, int limit = int.MaxValue)
     {
@@ -26,7 +27,7 @@ public static class ChestListText
             var piece = span[range];
             if (piece.IsEmpty) continue;
             if (read >= limit) dropped++;
-            else if (StoredInt.TryParse(piece, out int level))
+            else if (StoredInt.TryParse(piece, out int level) && level >= 1)
             {
                 into.Add(level);
                 read++;

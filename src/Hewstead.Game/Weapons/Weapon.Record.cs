@@ -25,7 +25,8 @@ public sealed partial class Weapon
     /// <returns>
     /// False, and no weapon, for a record that could not have been written by <see cref="WeaponToString"/>:
     /// fewer than five fields, a field that is not a number or a map, a rarity or power currency outside
-    /// the enumerations, or an asset name no template has. Such a weapon could not be shown or paid for.
+    /// the enumerations, a power amount below 0 (every chop would take from the wallet), or an asset name
+    /// no template has. Such a weapon could not be shown or paid for.
     /// </returns>
     public static bool TryParse(ReadOnlySpan<char> record, IReadOnlyList<WeaponBase> templates, IRandom random,
         [NotNullWhen(true)] out Weapon? weapon)
@@ -38,7 +39,7 @@ public sealed partial class Weapon
         if (template is null
             || !StoredInt.TryParse(record[fields[1]], out int rarity) || !Enum.IsDefined((ItemTypes)rarity)
             || !StoredInt.TryParse(record[fields[2]], out int level)
-            || !CurrencyText.TryRead(record[fields[3]], out var power) || !NamesOnlyCurrencies(power)
+            || !CurrencyText.TryRead(record[fields[3]], out var power) || !CouldBeWritten(power)
             || !StoredInt.TryParse(record[fields[4]], out int grade))
             return false;
 
@@ -53,10 +54,11 @@ public sealed partial class Weapon
         return null;
     }
 
-    private static bool NamesOnlyCurrencies(CurrencyMap power)
+    /// <summary>Power is made of known currencies in amounts above 0, and upgrades only raise them.</summary>
+    private static bool CouldBeWritten(CurrencyMap power)
     {
-        foreach (var (currency, _) in power)
-            if (!Enum.IsDefined(currency)) return false;
+        foreach (var (currency, amount) in power)
+            if (!Enum.IsDefined(currency) || amount < 0) return false;
         return true;
     }
 }

@@ -187,7 +187,7 @@ public class BuildingTests
     [Theory]
     [InlineData("0:120", Wood + "380  " + Coal + "20  ", "0:120,1:0", false)] // the price grew: Coal missing counts as 0 paid
     [InlineData("1:5,0:900", Wood + "0  " + Coal + "15  ", "1:5,0:500", false)] // the price shrank: fully paid, no negative remainder; stored order kept
-    [InlineData("0:-40,1:3", Wood + "500  " + Coal + "17  ", "0:0,1:3", false)] // a negative amount counts as 0
+    [InlineData("0:-40,1:3", Wood + "500  " + Coal + "17  ", "0:0,1:3", true)] // a negative amount (never paid) counts as 0, the text kept aside
     [InlineData("0:120,3:7", Wood + "380  " + Coal + "20  ", "0:120,3:7,1:0", false)] // a currency the price lost is carried along
     [InlineData("garbage", Wood + "500  " + Coal + "20  ", "0:0,1:0", true)] // nothing reads: unpaid, the text kept aside
     [InlineData("0:120,1:x", Wood + "380  " + Coal + "20  ", "0:120,1:0", true)] // the readable part is kept

@@ -103,6 +103,7 @@ public class IslandTripTests
 
         rig.Runtime.Scenes.LoadNow(IslandScene.Name);
         rig.Host.Step();
+        Assert.False(rig.Store.HasKey(Pirs.TimeKey)); // no trip was made: nothing is spent
         Assert.Equal(BaseRig.Content.Island.Chests.Count, rig.Scene.FindObjectsOfType<Chest>().Count); // the grove's are all there
         rig.Runtime.Scenes.LoadNow(Game.HewsteadGame.GameSceneName);
         rig.Host.Step();

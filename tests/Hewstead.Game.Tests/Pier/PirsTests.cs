@@ -26,6 +26,8 @@ public class PirsTests
         Assert.Equal("", VisitText(rig));
 
         rig.Pier.VisitIsland();
+        Assert.False(rig.Store.HasKey(Pirs.TimeKey)); // spent only when the island is reached
+        rig.Rig.Runtime.Shared<IslandTrip>().Arrive(rig.Rig.Runtime);
         Assert.Equal(MomentText.Format(rig.Now + Pirs.VisitPeriod), rig.Store.GetString(Pirs.TimeKey));
         rig.Step();
         Assert.True(VisitShown(rig)); // offered until the screen is next opened

@@ -63,7 +63,7 @@ public sealed class DamagedSaveTableTests : IDisposable
         else
         {
             Assert.True(log.Contains($"\"{key}\""), $"{key} ({damage}): no log line names the key:\n{string.Join("\n", log.Lines.Select(l => l.Message))}");
-            Assert.True(backups.Count > 0, $"{key} ({damage}): no backup key");
+            Assert.True(backups.Count == 1, $"{key} ({damage}): {backups.Count} backup keys, where one keeps what was stored");
         }
         foreach (var (other, stored) in before)
         {

@@ -64,6 +64,16 @@ internal static class SaveKeyTable
         return rows;
     }
 
+    private static (string Name, object Value)[] OutOfRange(string key) => key switch
+    {
+        // A power below 0 takes from the wallet at every chop.
+        "PlayerWeapon" or "PirsWeapon" => [("negative power", "Hatchet|0|3|0:-3|1|")],
+        "WeaponInventory" or "ShopItems" => [("negative power", "[Hatchet|0|1|0:2|1|][Axe|1|7|0:-4|1|]")],
+        "InventoryChests" => [("level below 1", "3,-1,0,2,")],
+        _ when key.EndsWith(StoredKeys.SpendSuffix, StringComparison.Ordinal) => [("negative paid", "0:-10")],
+        _ => [],
+    };
+
     /// <summary>Damages that apply to a key of each kind: a name and the value written instead (a DBNull is NULL, a byte[] a BLOB).</summary>
     public static IEnumerable<(string Name, object Value)> Damages(Row row)
     {
@@ -78,6 +88,8 @@ internal static class SaveKeyTable
             yield return ("nul bytes", valid[..(valid.Length / 2)] + "\0\0" + valid[(valid.Length / 2)..]);
             yield return ("wrong kind", 42L);
             yield return ("huge", "0:99999999999999999999");
+            // Values that read but that the game could never have written.
+            foreach (var damage in OutOfRange(row.Key)) yield return damage;
             if (row.Key.EndsWith("Time", StringComparison.Ordinal))
             {
                 // Beyond the calendar either way.

@@ -104,13 +104,13 @@ public class ScreenZoneTests
     private const string Good = """
         { "zoneSize": 2, "forges": [ { "title": "Forge", "level": 0, "x": -5, "z": 3 } ],
           "shop": { "title": "Market", "x": 5, "z": 3 },
-          "store": { "title": "Stand", "x": 5, "z": -4, "items": [ { "template": "Axe" } ] },
+          "store": { "title": "Stand", "x": 5, "z": -4, "items": [ { "template": "Axe", "level": 1 } ] },
           "pier": { "title": "Pier", "x": 0, "z": -22 } }
         """;
 
     [Theory]
     [InlineData("\"level\": 0", "\"level\": -1", "forges[0] (\"Forge\") level is -1")]
-    [InlineData("{ \"template\": \"Axe\" }", "{ \"template\": \"Spoon\" }", "store.items[0] (\"Spoon\") names no weapon template")]
+    [InlineData("{ \"template\": \"Axe\", \"level\": 1 }", "{ \"template\": \"Spoon\", \"level\": 1 }", "store.items[0] (\"Spoon\") names no weapon template")]
     [InlineData("\"x\": 5, \"z\": 3", "\"x\": 50, \"z\": 3", "shop stands at (50, 3), off the island")]
     [InlineData("\"x\": 5, \"z\": -4", "\"x\": 5, \"z\": 3.5", "store stands within a pad of shop")]
     [InlineData("\"zoneSize\": 2", "\"zoneSize\": 0", "zoneSize is 0")]

@@ -68,7 +68,8 @@ public class InventoryModelTests
     [InlineData("3,1,3,", "3,1,3,", 0)]
     [InlineData("3,1,3", "3,1,3,", 0)]
     [InlineData(",,3,,1,", "3,1,", 0)]
-    [InlineData(" 2 ,+4,-1,", "2,4,-1,", 0)]
+    [InlineData(" 2 ,+4,", "2,4,", 0)]
+    [InlineData("2,-1,0,3,", "2,3,", 2)] // chests are found at level 1 and up
     [InlineData("3,x,1,", "3,1,", 1)]
     [InlineData("99999999999,2,1.5,", "2,", 2)]
     public void The_chest_list_reads_integers_and_skips_the_rest(string text, string written, int skipped)

@@ -22,7 +22,7 @@ public class WeaponRecordTests
     [Theory]
     [InlineData("Axe|2|12|0:8,1:1|2|")]
     [InlineData("Saw|1|-1|1:3,0:12|7|")]
-    [InlineData("Hatchet|0|2147483647|0:-5|2147483647|")]
+    [InlineData("Hatchet|0|2147483647|0:2147483647|2147483647|")]
     public void A_record_reads_back_to_an_equal_new_weapon(string record)
     {
         var templates = Templates.Six();
@@ -79,6 +79,8 @@ public class WeaponRecordTests
     [InlineData("Axe|0|1|0:2,-1:3|1|")]
     [InlineData("Axe|0|1|0:2||")]
     [InlineData("Axe|0|1|0:2|x|")]
+    [InlineData("Hatchet|0|3|0:-3|1|")] // a power below 0: every chop would take from the wallet
+    [InlineData("Axe|0|1|0:2,1:-1|1|")]
     public void A_damaged_record_or_unknown_template_gives_no_weapon(string record) =>
         Assert.Null(Read(record));
 }
