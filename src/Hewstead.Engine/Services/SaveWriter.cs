@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace Hewstead.Engine.Services;
@@ -18,14 +19,18 @@ internal sealed class SaveWriter : IDisposable
     private readonly SaveFile file;
     private readonly ILog log;
     private readonly SaveOptions options;
-    private readonly object gate = new();
-    private readonly Queue<object> queue = new();
-    private readonly Stack<SaveChanges> spare = new();
+    // The game thread shares no lock with the writer: a writer that the machine puts aside while holding
+    // one would stall the frame. Batches go over a lock-free queue and a wake-up signal.
+    private readonly ConcurrentQueue<object> queue = new();
+    private readonly ConcurrentQueue<SaveChanges> spare = new();
+    private readonly AutoResetEvent due = new(false);
+    private readonly object flushed = new();
     private readonly SaveChanges unsaved = new();
     private readonly Action<string?> afterWrite;
     private Thread? thread;
     private int unsavedFrom, unsavedTo, statements, failures;
-    private bool busy, stopping;
+    private long handed, done;
+    private volatile bool stopping;
     private volatile SaveTrouble trouble;
 
     public SaveWriter(SaveFile file, ILog log, SaveOptions options)
@@ -47,10 +52,7 @@ internal sealed class SaveWriter : IDisposable
     }
 
     /// <summary>An empty batch to fill on the game thread (one handed back by the writer, when there is one).</summary>
-    public SaveChanges Rent()
-    {
-        lock (gate) return spare.Count > 0 ? spare.Pop() : new SaveChanges();
-    }
+    public SaveChanges Rent() => spare.TryDequeue(out var changes) ? changes : new SaveChanges();
 
     /// <summary>Queues a batch; the game thread must not touch it afterwards.</summary>
     public void Hand(SaveChanges changes) => Enqueue(changes);
@@ -61,41 +63,38 @@ internal sealed class SaveWriter : IDisposable
     /// <summary>Waits until every batch handed over so far has been written or refused.</summary>
     public void Flush()
     {
-        lock (gate)
-            while (queue.Count > 0 || busy) Monitor.Wait(gate);
+        long target = Interlocked.Read(ref handed);
+        lock (flushed)
+            while (Interlocked.Read(ref done) < target && thread is { IsAlive: true })
+                Monitor.Wait(flushed, 50);
     }
 
     private void Enqueue(object item)
     {
-        lock (gate)
-        {
-            ObjectDisposedException.ThrowIf(stopping, this);
-            queue.Enqueue(item);
-            Monitor.PulseAll(gate);
-        }
+        ObjectDisposedException.ThrowIf(stopping, this);
+        Interlocked.Increment(ref handed);
+        queue.Enqueue(item);
+        due.Set();
     }
 
     private void Loop()
     {
+        BackgroundPriority.Lower();
         file.WarmUp();
         while (true)
         {
-            object? next;
-            lock (gate)
+            if (queue.TryDequeue(out var next))
             {
-                busy = false;
-                Monitor.PulseAll(gate);
-                while (queue.Count == 0 && !stopping)
-                {
-                    if (unsaved.IsEmpty) Monitor.Wait(gate);
-                    else if (!Monitor.Wait(gate, RetryMilliseconds)) break;
-                }
-                if (queue.Count == 0 && stopping) return;
-                next = queue.Count > 0 ? queue.Dequeue() : null;
-                busy = true;
+                if (next is Action<SaveFile> action) action(file);
+                else Write((SaveChanges)next);
+                Interlocked.Increment(ref done);
+                lock (flushed) Monitor.PulseAll(flushed);
+                continue;
             }
-            if (next is Action<SaveFile> action) action(file);
-            else Write(next as SaveChanges);
+            if (stopping) return;
+            // With refused changes waiting, the disk is tried again now and then even when nothing new comes.
+            if (unsaved.IsEmpty) due.WaitOne();
+            else if (!due.WaitOne(RetryMilliseconds)) Write(null);
         }
     }
 
@@ -143,7 +142,7 @@ internal sealed class SaveWriter : IDisposable
     {
         if (changes is null) return;
         changes.Clear();
-        lock (gate) spare.Push(changes);
+        spare.Enqueue(changes);
     }
 
     // The game goes on from memory while the disk refuses writes: the first failure is logged, the player
@@ -166,15 +165,16 @@ internal sealed class SaveWriter : IDisposable
     /// <summary>Writes what is queued, tries once more what the disk refused, and stops the thread.</summary>
     public void Dispose()
     {
-        lock (gate)
-        {
-            if (stopping) return;
-            stopping = true;
-            Monitor.PulseAll(gate);
-        }
+        if (stopping) return;
+        stopping = true;
+        due.Set();
         thread?.Join();
+        // Anything handed over after the thread stopped (none should be) is still written.
+        while (queue.TryDequeue(out var next))
+            if (next is SaveChanges changes) Write(changes);
         if (!unsaved.IsEmpty) Write(null);
         if (!unsaved.IsEmpty)
             log.Error($"save: {unsaved.Changes.Count} changed keys could not be written before the game closed");
+        due.Dispose();
     }
 }
