@@ -1,4 +1,3 @@
-using Hewstead.Engine.Audio;
 using Hewstead.Engine.Services;
 using Hewstead.Engine.UI;
 
@@ -24,7 +23,6 @@ public sealed class Runtime
         Services = services;
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
-        Mixer = new AudioMixer();
         StartTicks = services.Clock.NowTicks;
     }
 
@@ -42,9 +40,6 @@ public sealed class Runtime
     public FrameTime Time { get; } = new();
     public SceneManager Scenes { get; }
     public UiSystem Ui { get; }
-    public AudioMixer Mixer { get; }
-    /// <summary>Sounds asked to play since the host last drained the queue.</summary>
-    public Queue<AudioSource> SoundQueue { get; } = new();
 
     /// <summary>The active scene; null before the first load.</summary>
     public Scene? Scene => Scenes.Active;

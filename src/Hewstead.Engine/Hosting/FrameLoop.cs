@@ -1,3 +1,4 @@
+using Hewstead.Engine.Audio;
 using Hewstead.Engine.Core;
 
 namespace Hewstead.Engine.Hosting;

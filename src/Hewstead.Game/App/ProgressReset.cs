@@ -1,3 +1,4 @@
+using Hewstead.Engine.Audio;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Services;
 using Hewstead.Game.Buildings;

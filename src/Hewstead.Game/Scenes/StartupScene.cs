@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hewstead.Engine.Audio;
 using Hewstead.Engine.Core;
 using Hewstead.Engine.Rendering;
 using Hewstead.Engine.UI;

@@ -20,13 +20,13 @@ internal sealed record LayerOrder(string Root, string[][] Ranks, string? Hub = n
 
     /// <summary>
     /// The engine. Core is its hub: every component derives from it, and the scene and the runtime own the
-    /// physics world, the tweens, the UI system and the mixer, so Core names those folders and they name Core.
+    /// physics world, the tweens and the UI system, so Core names those folders and they name Core.
     /// </summary>
     public static LayerOrder Engine => new("Hewstead.Engine",
     [
         ["Hosting"], ["Physics"], ["Rendering", "Tweening"], ["UI"],
         ["Geometry", "Animation", "Audio"], ["Services"],
-    ], Hub: "Core", HubImports: ["Audio", "Physics", "Services", "Tweening", "UI"]);
+    ], Hub: "Core", HubImports: ["Physics", "Services", "Tweening", "UI"]);
 
     /// <summary>The folder a namespace belongs to ("" for the root itself), or null for one outside the root.</summary>
     public string? FolderOf(string ns)
