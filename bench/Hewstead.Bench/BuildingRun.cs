@@ -100,17 +100,24 @@ internal static class BuildingRun
             note: $"{all.Count} write calls (values and frame batches), {all.Count(t => t > 1.0)} over 1 ms, p99 {writes.P99:F3} ms; {load}");
     }
 
-    // The wallet and the paid map in turn, as a payment step writes them, for about a second.
+    // The wallet and the paid map, one batch a payment step, for about a second. The writer commits on a
+    // thread of its own, so the count is taken once it has written what it was handed (every 50 steps,
+    // the queue never grows past them).
     private static void Writes(BenchTable table, SqliteSaveStore store)
     {
         var watch = Stopwatch.StartNew();
         int n = 0;
         while (watch.Elapsed.TotalSeconds < 1)
         {
-            if (n % 2 == 0) store.SetString(Wallet.SaveKey, $"0:{2000000000 - n},1:0,2:0,3:0,4:0");
-            else store.SetString("Housespend", $"0:{n}");
-            n++;
+            using (store.Batch())
+            {
+                store.SetString(Wallet.SaveKey, $"0:{2000000000 - n},1:0,2:0,3:0,4:0");
+                store.SetString("Housespend", $"0:{n}");
+            }
+            n += 2;
+            if (n % 100 == 0) store.Flush();
         }
+        store.Flush();
         double perSecond = n / watch.Elapsed.TotalSeconds;
         // 50 physics steps a second, each writing the wallet and the paid map.
         table.Bound("save writes a second the store holds", perSecond, "paying asks 100 a second", "/s", 100, atLeast: true);

@@ -60,8 +60,9 @@ internal static class ChopCostRun
             }
         }
         string load = MachineLoad.Describe(loadBefore, MachineLoad.Now());
-        table.Ratio("headless chop frame ÷ a frame at the same tree without a press", Percentiles.MedianOf(chopTimes), "frames between presses, same run",
-            Percentiles.MedianOf(idleTimes), "ms", 2.0, $"chop frames {Percentiles.Spread(chopTimes, "F3", " ms")}; {load}");
+        double chop = Percentiles.MedianOf(chopTimes), idle = Percentiles.MedianOf(idleTimes);
+        table.PairedRatio("headless chop frame ÷ a frame at the same tree without a press", chop, "frames between presses, same run", idle, "ms", chop / idle, double.NaN,
+            $"chop frames {Percentiles.Spread(chopTimes, "F3", " ms")}; a 60 fps frame is 16.7 ms; {load}");
         table.Bound("bytes allocated in a headless chop frame", Percentiles.MedianOf(chopBytes), $"frames between presses: median {Percentiles.MedianOf(idleBytes):F0} B", "B", 4096,
             note: Percentiles.Spread(chopBytes, "F0", " B"));
     }

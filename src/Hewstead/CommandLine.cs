@@ -93,9 +93,11 @@ internal sealed record CommandLine
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
+            // An option's value never looks like an option: "--save --autoplay" is a missing path, not a file
+            // named "--autoplay" (a path that does start so can be written "./--autoplay").
             string? Value()
             {
-                if (i + 1 < args.Length) return args[++i];
+                if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
                 return null;
             }
             switch (arg)

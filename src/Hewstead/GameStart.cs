@@ -23,11 +23,15 @@ internal sealed class GameStart(CommandLine options, StartupLoad loading, string
     {
         if (loading.Finish(log) is not { } loaded) return null;
         (content, store, var sounds) = loaded;
+        StartingSave = store.Snapshot();
         log.Info($"Hewstead starting: save {savePath}");
         var runtime = new Runtime(new RuntimeServices(random, clock, store, input, log, new LogAnalytics(log)));
         runtime.Share(sounds);
         return KnowsScene(runtime) ? runtime : null;
     }
+
+    /// <summary>What the save held when it was opened, before the game read it: the starting save of a recording.</summary>
+    public IReadOnlyList<StoredValue> StartingSave { get; private set; } = [];
 
     public void Launch(Runtime runtime)
     {

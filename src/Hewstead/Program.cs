@@ -22,8 +22,49 @@ if (options.Version)
     return 0;
 }
 
-var savePath = options.SavePath ?? SavePaths.DefaultSavePath();
-using var fileLog = new FileLog(SavePaths.LogPathFor(savePath), new ConsoleLog());
+// Files named on the command line are checked before anything is opened: a recording is untrusted input,
+// and a file named as the save that is not one is refused rather than set aside as a damaged save.
+var console = new ConsoleLog();
+InputRecording? replay = null;
+if (options.ReplayPath is { } replayPath)
+{
+    try
+    {
+        replay = InputRecording.Read(replayPath);
+    }
+    catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+    {
+        console.Error($"Hewstead: cannot replay {replayPath}: {e.Message}");
+        return 2;
+    }
+}
+if (StartChecks.SaveRefusal(options.SavePath, replay) is { } refusal)
+{
+    console.Error($"Hewstead: {refusal}");
+    return 2;
+}
+// A replay never plays into the player's save: without --save it has a new save of its own.
+var savePath = options.SavePath ?? (replay is not null ? StartChecks.NewReplaySave() : SavePaths.DefaultSavePath());
+var systemClock = new SystemClock();
+int seed = replay?.Seed ?? options.Seed ?? (int)(systemClock.NowTicks & 0x7fffffff);
+// A seeded headless run replays exactly: its wall clock starts at a fixed moment and follows game time.
+var replayClock = replay is not null ? new FakeClock(replay.ClockTicks)
+    : options.Headless && options.Seed is not null ? new FakeClock(HeadlessReplay.StartTicks) : null;
+TextWriter? recording = null;
+if (options.RecordPath is { } recordPath)
+{
+    try
+    {
+        recording = InputRecording.Begin(recordPath, seed, (replayClock ?? (IClock)systemClock).NowTicks);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+    {
+        console.Error($"Hewstead: cannot record to {recordPath}: {e.Message}");
+        return 2;
+    }
+}
+
+using var fileLog = new FileLog(SavePaths.LogPathFor(savePath), console);
 // Lines reach the file and the terminal from a thread of their own; a crash still gets them out first.
 using var log = new BackgroundLog(fileLog);
 AppDomain.CurrentDomain.UnhandledException += (_, _) => log.Flush();
@@ -34,25 +75,7 @@ if (killError is not null)
     return 2;
 }
 var loading = new StartupLoad(savePath, log, saveOptions); // reads the content and opens the save while the host starts
-var systemClock = new SystemClock();
-InputRecording? replay = null;
-if (options.ReplayPath is { } replayPath)
-{
-    try
-    {
-        replay = InputRecording.Read(replayPath);
-    }
-    catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
-    {
-        log.Error($"Hewstead: cannot replay {replayPath}: {e.Message}");
-        return 2;
-    }
-}
-int seed = replay?.Seed ?? options.Seed ?? (int)(systemClock.NowTicks & 0x7fffffff);
 var random = new SeededRandom(seed);
-// A seeded headless run replays exactly: its wall clock starts at a fixed moment and follows game time.
-var replayClock = replay is not null ? new FakeClock(replay.ClockTicks)
-    : options.Headless && options.Seed is not null ? new FakeClock(HeadlessReplay.StartTicks) : null;
 using var start = new GameStart(options, loading, savePath, random, replayClock ?? (IClock)systemClock, log);
 InputRecorder? recorder = null;
 
@@ -62,8 +85,8 @@ void Observe(FrameLoop loop, IInput input, Autoplay? bot)
 {
     if (replayClock is not null) loop.Observe(new ClockFollowsFrames(replayClock));
     if (bot is not null) loop.Observe(new FrameCallbacks(bot.BeforeFrame));
-    if (options.RecordPath is { } recordPath)
-        loop.Observe(recorder = new InputRecorder(InputRecording.Begin(recordPath, seed, (replayClock ?? (IClock)systemClock).NowTicks), input, log, recordPath));
+    if (recording is not null)
+        loop.Observe(recorder = new InputRecorder(recording, input, log, options.RecordPath!, start.StartingSave));
 }
 
 try
@@ -72,11 +95,15 @@ try
     {
         var input = new ReplayInput();
         if (start.NewRuntime(input) is not { } runtime) return 3;
+        using (runtime.Store.Batch())
+            foreach (var value in replay.Stored) value.WriteTo(runtime.Store);
         start.Launch(runtime);
         var loop = new FrameLoop(runtime);
         Observe(loop, input, null);
         loop.Run(new RecordedFrames(replay.Frames, input));
-        log.Info($"replay: played {loop.Frames} frames of {options.ReplayPath}");
+        string played = $"replay: played {loop.Frames} frames of {options.ReplayPath} into {savePath}";
+        log.Info(played);
+        if (options.SavePath is null) Console.WriteLine(played); // the save of its own is somewhere the player did not name
         return 0;
     }
 
@@ -129,7 +156,8 @@ try
 }
 finally
 {
-    recorder?.Dispose();
+    if (recorder is not null) recorder.Dispose();
+    else recording?.Dispose();
 }
 
 /// <summary>Where the clock of a seeded headless run starts: the same moment every run, a Monday noon.</summary>

@@ -7,10 +7,25 @@ namespace Hewstead.Engine.Hosting;
 /// recording that stops being writable (a full disk, a removed drive) stops being written and says so once;
 /// the game plays on.
 /// </summary>
-public sealed class InputRecorder(TextWriter writer, IInput input, ILog log, string path) : IFrameObserver, IDisposable
+public sealed class InputRecorder : IFrameObserver, IDisposable
 {
+    private readonly TextWriter writer;
+    private readonly IInput input;
+    private readonly ILog log;
+    private readonly string path;
     private InputFrame shown;
     private bool stopped;
+
+    /// <param name="writer">A recording whose header is written (<see cref="InputRecording.Begin"/>).</param>
+    /// <param name="startingSave">The save the run starts from, written ahead of the first frame.</param>
+    public InputRecorder(TextWriter writer, IInput input, ILog log, string path, IEnumerable<StoredValue>? startingSave = null)
+    {
+        (this.writer, this.input, this.log, this.path) = (writer, input, log, path);
+        Try(() =>
+        {
+            foreach (var value in startingSave ?? []) writer.WriteLine(value.Write());
+        });
+    }
 
     /// <summary>False once a write failed.</summary>
     public bool Recording => !stopped;

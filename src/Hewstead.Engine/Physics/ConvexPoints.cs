@@ -16,20 +16,42 @@ internal static class ConvexPoints
 
     public static JVector[]? Prepare(ReadOnlySpan<Vector3> positions, in Matrix4x4 frame)
     {
-        var seen = new HashSet<Vector3>();
-        var distinct = new List<Vector3>();
+        var scratch = new Scratch();
+        int count = Prepare(positions, frame, scratch);
+        return count == 0 ? null : scratch.Points[..count];
+    }
+
+    /// <summary>
+    /// As <see cref="Prepare(ReadOnlySpan{Vector3}, in Matrix4x4)"/>, into <paramref name="scratch"/>'s
+    /// <see cref="Scratch.Points"/> (the first returned-count entries), so a collider rebuilt on every chop
+    /// reuses its buffers; 0 when the points span no volume.
+    /// </summary>
+    public static int Prepare(ReadOnlySpan<Vector3> positions, in Matrix4x4 frame, Scratch scratch)
+    {
+        var seen = scratch.Seen;
+        var distinct = scratch.Distinct;
+        seen.Clear();
+        distinct.Clear();
         foreach (var p in positions)
         {
             var q = Vector3.Transform(p, frame);
             if (!float.IsFinite(q.X) || !float.IsFinite(q.Y) || !float.IsFinite(q.Z)) continue;
             if (seen.Add(q)) distinct.Add(q);
         }
-        if (distinct.Count < 4 || IsFlat(distinct)) return null;
+        if (distinct.Count < 4 || IsFlat(distinct)) return 0;
         if (distinct.Count > MaxPoints) distinct = Reduce(distinct);
 
-        var result = new JVector[distinct.Count];
-        for (int i = 0; i < result.Length; i++) result[i] = distinct[i].ToJ();
-        return result;
+        if (scratch.Points.Length < distinct.Count) scratch.Points = new JVector[Math.Max(distinct.Count, scratch.Points.Length * 2)];
+        for (int i = 0; i < distinct.Count; i++) scratch.Points[i] = distinct[i].ToJ();
+        return distinct.Count;
+    }
+
+    /// <summary>Buffers one owner keeps between preparations.</summary>
+    public sealed class Scratch
+    {
+        public readonly HashSet<Vector3> Seen = new();
+        public readonly List<Vector3> Distinct = new();
+        public JVector[] Points = [];
     }
 
     /// <summary>True when the points lie on a line or a plane (within a small share of their spread).</summary>

@@ -11,19 +11,22 @@ namespace Hewstead.Engine.Physics;
 internal sealed class HullShape : RigidBodyShape
 {
     private readonly JVector[] points;
+    private readonly int count;
     private readonly JVector center;
     private readonly JSymmetricMatrix inertia;
     private readonly JVector centerOfMass;
     private readonly float volume;
 
-    /// <param name="points">At least four points spanning a volume; kept, not copied.</param>
-    public HullShape(JVector[] points, SolidMass? solid)
+    /// <param name="points">At least four points spanning a volume in its first <paramref name="count"/> entries;
+    /// kept, not copied (the owner may reuse the array for its next shape once this one has left the body).</param>
+    public HullShape(JVector[] points, int count, SolidMass? solid)
     {
         this.points = points;
+        this.count = count;
         var sum = JVector.Zero;
-        foreach (var p in points) sum += p;
+        for (int i = 0; i < count; i++) sum += points[i];
         // The points' mean lies inside their hull, which is what the collision search starts from.
-        center = sum * (1f / points.Length);
+        center = sum * (1f / count);
         if (solid is { } s)
         {
             volume = s.Volume;
@@ -41,7 +44,7 @@ internal sealed class HullShape : RigidBodyShape
         var points = this.points;
         int best = 0;
         float bestDot = JVector.Dot(points[0], direction);
-        for (int i = 1; i < points.Length; i++)
+        for (int i = 1; i < count; i++)
         {
             float d = JVector.Dot(points[i], direction);
             if (d > bestDot)

@@ -19,6 +19,8 @@ public sealed class MeshCollider : Collider
     private int builtVersion = -1;
     private Mesh? warnedMesh;
     private int warnedVersion = -1;
+    // A trunk's collider is rebuilt at every chop: its hull points reuse these buffers.
+    private readonly ConvexPoints.Scratch scratch = new();
 
     public MeshCollider() => TracksSource = true;
 
@@ -56,12 +58,12 @@ public sealed class MeshCollider : Collider
         rotation = Quaternion.Identity;
         if (current is null) return null;
 
-        var points = ConvexPoints.Prepare(current.Positions, frame);
-        if (points is not null)
+        int count = ConvexPoints.Prepare(current.Positions, frame, scratch);
+        if (count > 0)
         {
             // A closed mesh weighs as its own solid (for the convex meshes that are chopped, its hull);
             // an open one as its hull, sampled.
-            return new HullShape(points, SolidMass.TryOf(current, frame, out var solid) ? solid : null);
+            return new HullShape(scratch.Points, count, SolidMass.TryOf(current, frame, out var solid) ? solid : null);
         }
         UsesBoundsFallback = true;
         if (warnedMesh != current || warnedVersion != current.Version)

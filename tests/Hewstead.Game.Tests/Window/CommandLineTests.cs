@@ -20,6 +20,9 @@ public class CommandLineTests
     [InlineData(2, "--click", "-5,10@5")]
     [InlineData(2, "--size", "540")]        // WIDTHxHEIGHT
     [InlineData(2, "--size", "10x10")]      // too small to show anything
+    [InlineData(2, "--save", "--autoplay")] // an option is no path: no file named "--autoplay" is made
+    [InlineData(2, "--record", "--headless")]
+    [InlineData(2, "--replay", "--save", "x.db")]
     public void OptionsAreCheckedAndUsageIsPrinted(int exitCode, params string[] args)
     {
         var (code, output) = RunGame(args);

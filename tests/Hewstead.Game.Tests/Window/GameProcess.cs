@@ -57,10 +57,24 @@ internal static class GameProcess
     /// <summary>Runs the game with no display at all (for headless runs and for what a windowed start does without one).</summary>
     public static Result RunWithoutDisplay(string saveFolder, params string[] args) => Run(saveFolder, window: false, args);
 
-    private static Result Run(string saveFolder, bool window, string[] args)
+    /// <summary>
+    /// Runs the game with no display and no --save, its default save under <paramref name="home"/> (both
+    /// HOME and XDG_DATA_HOME point there), so a test sees what a run does to the player's own save.
+    /// </summary>
+    public static Result RunWithDefaultSave(string home, params string[] args) => Run(home, window: false, args, defaultSave: true);
+
+    /// <summary>The default save of <see cref="RunWithDefaultSave"/>.</summary>
+    public static string DefaultSaveUnder(string home) => Path.Combine(home, "data", "hewstead", "save.db");
+
+    private static Result Run(string saveFolder, bool window, string[] args, bool defaultSave = false)
     {
         Directory.CreateDirectory(saveFolder);
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (defaultSave)
+        {
+            start.Environment["HOME"] = saveFolder;
+            start.Environment["XDG_DATA_HOME"] = Path.Combine(saveFolder, "data");
+        }
         if (!window) start.Environment.Remove("DISPLAY");
         if (!window) start.Environment.Remove("WAYLAND_DISPLAY");
         bool needsXvfb = window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -71,8 +85,11 @@ internal static class GameProcess
         }
         else start.FileName = "dotnet";
         start.ArgumentList.Add(GameDll);
-        start.ArgumentList.Add("--save");
-        start.ArgumentList.Add(Path.Combine(saveFolder, "save.db"));
+        if (!defaultSave)
+        {
+            start.ArgumentList.Add("--save");
+            start.ArgumentList.Add(Path.Combine(saveFolder, "save.db"));
+        }
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -27,7 +27,7 @@ public sealed partial class SaveAndLogHostingTests : IDisposable
         {
             holder.SetString("Wallet", "0:7,1:0,2:0,3:0,4:0");
             var result = GameProcess.RunWithoutDisplay(save, "--headless", "--frames", "60");
-            Assert.Equal(0, result.ExitCode);
+            Assert.True(result.ExitCode == 0, result.Output);
             Assert.Contains("in use by another copy", result.Output);
             Assert.Contains("told the player that progress will not be kept", result.Log);
             Assert.Contains("headless: ran 60 frames", result.Log);
