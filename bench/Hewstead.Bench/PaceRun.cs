@@ -16,10 +16,11 @@ namespace Hewstead.Bench;
 /// </summary>
 internal static class PaceRun
 {
-    public static int Run(double hours, IReadOnlyList<int> seeds, bool showLog = false)
+    public static int Run(double hours, IReadOnlyList<int> seeds, bool showLog = false, string? contentFolder = null)
     {
-        var content = GameContent.Load(GameContent.FindFolder());
-        Console.WriteLine($"# minutes of play to each goal from a new game, at most {hours:F1} h of game time per run (— not reached)");
+        string folder = contentFolder ?? GameContent.FindFolder();
+        var content = GameContent.Load(folder);
+        Console.WriteLine($"# minutes of play to each goal from a new game ({folder}), at most {hours:F1} h of game time per run (— not reached)");
         Console.WriteLine("| bot | seed | " + string.Join(" | ", PaceLog.Goals) + " |");
         Console.WriteLine("|---|---|" + string.Concat(PaceLog.Goals.Select(_ => "---|")));
         foreach (var (name, chop) in new[] { ("relentless", Autoplay.ChopInterval), ("human pace", 1f) })

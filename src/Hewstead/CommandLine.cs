@@ -48,8 +48,9 @@ internal sealed record CommandLine
           --antialias MODE     smooth edges: auto (by the renderer), off or smooth, over the settings' choice
           --realtime           with --frames: keep real time at 60 frames a second (for driving a real window)
           --frame-times        log frame times (median, p99, max) and allocations at exit
-          --autoplay           a bot plays with a player's inputs: fells trees, then tours every place
-                               of the base and does one thing at each; prints a summary at the end
+          --autoplay           a bot plays with a player's inputs: fells trees, tours every place of
+                               the base doing one thing at each (a summary when done), then plays the
+                               whole progression on: sites, levels, exchange, trips, chests, weapons
           --open SCREEN        open a screen of the base at start: inventory, forge, shop, store, settings, exchange, upgrade or pier
           --press KEY@FRAME    tap a key at a frame (F8, F9, Escape, W, …); repeatable
           --click X,Y@FRAME    click at a window pixel (from the top-left) at a frame; repeatable

@@ -111,15 +111,22 @@ public sealed partial class Autoplay
     /// <summary>What the unfinished sites and the next base level still ask for, beyond the wallet's balance.</summary>
     private Dictionary<CurrencyType, int> Shortfall() => Needs(beyondWallet: true);
 
-    /// <summary>What the unfinished sites and the next base level still ask for, in all or beyond the wallet's balance.</summary>
-    private Dictionary<CurrencyType, int> Needs(bool beyondWallet)
+    /// <summary>What every unfinished site and the next base level still ask for beyond the wallet: what the exchange should keep making.</summary>
+    private Dictionary<CurrencyType, int> AllShortfall() => Needs(beyondWallet: true, everyGoal: true);
+
+    /// <summary>
+    /// What the next goal still asks for, in all or beyond the wallet's balance. The next goal is the
+    /// cheapest of the unfinished sites in the world and the next base level: a player saves for one
+    /// thing at a time, and orders spent on later goals would starve the one at hand.
+    /// </summary>
+    private Dictionary<CurrencyType, int> Needs(bool beyondWallet, bool everyGoal = false)
     {
+        var goals = Scene.FindObjectsOfType<Site>().Where(s => s.Price.Length > 0 && !s.SpendEnough()).Select(s => Owed(s).ToList()).ToList();
+        if (Find<BaseWindow>() is { } board && board.Level < board.Prices.Count) goals.Add(PriceOf(board.Prices[board.Level]));
         var need = new Dictionary<CurrencyType, int>();
-        void Add(CurrencyType currency, int amount) => need[currency] = (need.TryGetValue(currency, out int n) ? n : 0) + amount;
-        foreach (var site in Scene.FindObjectsOfType<Site>(includeInactive: true))
-            foreach (var (currency, amount) in Owed(site)) Add(currency, amount);
-        if (Find<BaseWindow>() is { } board && board.Level < board.Prices.Count)
-            foreach (var (currency, amount) in PriceOf(board.Prices[board.Level])) Add(currency, amount);
+        var counted = everyGoal ? goals.SelectMany(g => g) : goals.MinBy(g => g.Sum(p => (long)p.Amount)) ?? [];
+        foreach (var (currency, amount) in counted)
+            need[currency] = (need.TryGetValue(currency, out int n) ? n : 0) + amount;
         if (beyondWallet)
             foreach (var currency in need.Keys.ToList())
                 need[currency] = Math.Max(0, need[currency] - (Wallet?.GetCurrency(currency) ?? 0));
@@ -182,14 +189,16 @@ public sealed partial class Autoplay
         center.ExchangeRates.Take(runtime.Store.GetInt(ExchangeCenter.LevelKey) + 1);
 
     /// <summary>
-    /// For each open rate whose product the progression lacks: how many units to order now, as many as
-    /// needed and paid; while a lacking product waits behind the next exchange level, that level's price
-    /// is kept back, or orders would spend the Wood forever before the level could be bought.
+    /// For each open rate whose product the progression lacks (for any goal: a player keeps the exchange
+    /// busy): how many units to order now, as many as needed and paid from what the goal at hand does not
+    /// need. While a lacking product waits behind the next exchange level, that level's price is kept back
+    /// too, or orders would spend the Wood forever before the level could be bought.
     /// </summary>
     private List<(ExchangePrice Rate, int Units)> Orders(ExchangeCenter center)
     {
-        var need = Shortfall();
+        var need = AllShortfall();
         var kept = NeedsExchangeLevel(center, need) is { } level ? PriceOf(center.LevelUpPrices[level]) : [];
+        kept = [.. kept, .. Needs(beyondWallet: false).Select(p => (p.Key, p.Value))];
         var orders = new List<(ExchangePrice, int)>();
         foreach (var rate in OpenRates(center))
         {
@@ -208,18 +217,19 @@ public sealed partial class Autoplay
         return orders;
     }
 
-    /// <summary>The current exchange level when the next one opens a rate for a product the progression lacks; else null.</summary>
+    /// <summary>The current exchange level when a later one opens a rate for a product the progression lacks; else null.</summary>
     private int? NeedsExchangeLevel(ExchangeCenter center, Dictionary<CurrencyType, int> need)
     {
         int level = runtime.Store.GetInt(ExchangeCenter.LevelKey);
-        if (level < 0 || level >= center.HighestLevel || level + 1 >= center.ExchangeRates.Length) return null;
-        var product = center.ExchangeRates[level + 1].ProductAndPrice[0].Key;
-        return need.TryGetValue(product, out int n) && n > 0 ? level : null;
+        if (level < 0 || level >= center.HighestLevel) return null;
+        for (int rate = level + 1; rate < center.ExchangeRates.Length && rate <= center.HighestLevel; rate++)
+            if (need.TryGetValue(center.ExchangeRates[rate].ProductAndPrice[0].Key, out int n) && n > 0) return level;
+        return null;
     }
 
     /// <summary>The progression lacks a product whose rate the next exchange level opens, and the wallet pays that level.</summary>
     private bool WantsExchangeLevel(ExchangeCenter center) =>
-        NeedsExchangeLevel(center, Shortfall()) is { } level && Affords(PriceOf(center.LevelUpPrices[level]));
+        NeedsExchangeLevel(center, AllShortfall()) is { } level && Affords(PriceOf(center.LevelUpPrices[level]));
 
     /// <summary>Opens the exchange, collects the bank, raises the level when a lacking product needs it, and orders what is lacking.</summary>
     private IEnumerable<int> ExchangeRound(ExchangeCenter center)

@@ -19,6 +19,8 @@ public sealed partial class ScreensData
             var forge = file.Forges[i];
             string entry = $"forges[{i}] (\"{forge.Title}\")";
             if (forge.Level < 0) throw DataFile.Problem(fileName, entry, $"level is {forge.Level}; forge levels start at 0.");
+            if (forge.BaseLevel is < 0 or > 2) throw DataFile.Problem(fileName, entry, $"baseLevel is {forge.BaseLevel}; the base has levels 0 to 2.");
+            if (i == 0 && forge.BaseLevel != 0) throw DataFile.Problem(fileName, entry, "opens at a base level above 0; the first forge is open from the start.");
             CheckPlace(fileName, entry, forge.Title, forge.X, forge.Z, places);
         }
         CheckPlace(fileName, "shop", file.Shop.Title, file.Shop.X, file.Shop.Z, places);

@@ -33,6 +33,8 @@ public sealed partial class ScreensData
         [JsonPropertyName("level")] public required int Level { get; init; }
         [JsonPropertyName("x")] public required float X { get; init; }
         [JsonPropertyName("z")] public required float Z { get; init; }
+        /// <summary>The base level it opens at: 0 from the start.</summary>
+        [JsonPropertyName("baseLevel")] public int BaseLevel { get; set; }
     }
 
     public sealed class StoreItem

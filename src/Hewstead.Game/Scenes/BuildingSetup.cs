@@ -31,6 +31,13 @@ public static class BuildingSetup
         "A lit stone path\nto the pier",
     ];
 
+    /// <summary>What each base level adds, with the forges that open at it (entry 0: level 1).</summary>
+    public static IReadOnlyList<string> Brings(ScreensData screens) =>
+    [
+        .. LevelBrings.Select((text, i) => string.Concat(
+            screens.Forges.Where(f => f.BaseLevel == i + 1).Select(f => "\nand the " + f.Title).Prepend(text))),
+    ];
+
     public sealed record Parts(LoadBuildings Loader, IReadOnlyList<Building> Sites, BaseWindow Window);
 
     public static Parts Build(BaseContext context, ScreenHost host, Blade blade)
@@ -40,7 +47,7 @@ public static class BuildingSetup
         var loader = scene.Create(LoaderName);
         var buildIcon = PlaceIcons.For("build", ColorUtil.FromHex(SiteColour));
         var sites = data.Sites.Select(site => BuildSite(scene, loader.Transform, site, buildIcon)).ToList();
-        var window = UpgradeScreenBuilder.Build(scene, context, host, data, LevelBrings);
+        var window = UpgradeScreenBuilder.Build(scene, context, host, data, Brings(context.Content.Screens));
         Board(scene, host, window, data.UpgradeBoard);
         loader.AddComponent<LoadBuildings>();
 

@@ -32,8 +32,21 @@ public static class GameScene
         forest.Blade.NewTree.AddListener(context.Payout.StartTally);
         forest.Blade.TreeComplete.AddListener(() => screens.Wood.AddWood(context.Payout.TalliedWood));
         PierSetup.Build(context, screens.Host, forest.Camera);
-        BuildingSetup.Build(context, screens.Host, forest.Blade);
+        var buildings = BuildingSetup.Build(context, screens.Host, forest.Blade);
+        ForgesByLevel(context.Content.Screens, screens.ForgePads, buildings.Window);
         SaveNoticeView.Build(scene, context.Canvas);
+    }
+
+    // A forge that opens at a later base level stands only once the base has reached it (also after a restart).
+    private static void ForgesByLevel(ScreensData data, IReadOnlyList<GameObject> pads, Buildings.BaseWindow window)
+    {
+        for (int i = 0; i < pads.Count; i++)
+        {
+            var (pad, level) = (pads[i], data.Forges[i].BaseLevel);
+            if (level <= 0) continue;
+            pad.SetActive(false);
+            window.LevelShown.AddListener(() => pad.SetActive(window.Level >= level));
+        }
     }
 
     internal static void Sky(Scene scene)

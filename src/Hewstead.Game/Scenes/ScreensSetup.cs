@@ -14,7 +14,8 @@ namespace Hewstead.Game.Scenes;
 /// <summary>The screens of the base and what opens them: the bag button and a pad in the world for each place.</summary>
 public static class ScreensSetup
 {
-    public sealed record Screens(ScreenHost Host, WeaponInventary Inventory, IReadOnlyList<Forge> Forges, Shop Shop, Store Store, WoodHolder Wood);
+    /// <param name="ForgePads">Each forge's pad (its place in the world), in the data's order.</param>
+    public sealed record Screens(ScreenHost Host, WeaponInventary Inventory, IReadOnlyList<Forge> Forges, IReadOnlyList<GameObject> ForgePads, Shop Shop, Store Store, WoodHolder Wood);
 
     public static Screens Build(BaseContext context)
     {
@@ -32,19 +33,20 @@ public static class ScreensSetup
 
         var (inventory, settings) = Hud(context, host);
         var forges = new List<Forge>();
+        var forgePads = new List<GameObject>();
         for (int i = 0; i < data.Forges.Count; i++)
         {
             var place = data.Forges[i];
             var forge = ForgeScreenBuilder.Build(scene, context, host, icons, i == 0 ? "ForgeScreen" : "ForgeScreen" + (i + 1), place.Title, place.Level);
             forges.Add(forge);
-            Zone(scene, host, forge.GameObject, "forge", place.Title, place.X, place.Z, data.ZoneSize);
+            forgePads.Add(Zone(scene, host, forge.GameObject, "forge", place.Title, place.X, place.Z, data.ZoneSize));
         }
         var shop = ShopScreenBuilder.Build(scene, context, host, icons, ScreenIcons.ClockIcon(), data.Shop.Title);
         Zone(scene, host, shop.GameObject, "shop", data.Shop.Title, data.Shop.X, data.Shop.Z, data.ZoneSize);
         var store = StoreScreenBuilder.Build(scene, context, host, icons, ScreenIcons.LogsIcon(), wood, data.Store);
         Zone(scene, host, store.GameObject, "store", data.Store.Title, data.Store.X, data.Store.Z, data.ZoneSize);
 
-        var screens = new Screens(host, inventory, forges, shop, store, wood);
+        var screens = new Screens(host, inventory, forges, forgePads, shop, store, wood);
         if (scene.Runtime.Shared<ScreenLaunch>().Open is { } open) host.OpenAtStart = open == "settings" ? settings : ByName(screens, open);
         return screens;
     }
@@ -70,7 +72,7 @@ public static class ScreensSetup
         _ => null,
     };
 
-    internal static void Zone(Scene scene, ScreenHost host, GameObject screen, string kind, string title, float x, float z, float size)
+    internal static GameObject Zone(Scene scene, ScreenHost host, GameObject screen, string kind, string title, float x, float z, float size)
     {
         var zone = scene.Create(title + " Zone");
         zone.Transform.Position = new Vector3(x, 0, z);
@@ -87,6 +89,7 @@ public static class ScreensSetup
             s.Icon = PlaceIcons.For(kind, ScreenPlaces.ColourOf(kind));
         });
         ScreenPlaces.Build(scene, zone.Transform, kind, title, size);
+        return zone;
     }
 
     /// <summary>The bag at the top right: opens the inventory screen, or closes it when it is open.</summary>

@@ -126,6 +126,28 @@ public class BaseBuildingTests
         Assert.Equal(1, Window(rig).Level);
     }
 
+    private static GameObject MasterForgePad(BaseRig rig) =>
+        rig.Scene.FindObjectsOfType<Game.Screens.ScreenZone>(includeInactive: true).Single(z => z.GameObject.Name == "Master Forge Zone").GameObject;
+
+    [Fact]
+    public void The_master_forge_stands_only_from_base_level_two_bought_in_play_or_restored()
+    {
+        var store = new MemorySaveStore();
+        store.SetInt(BaseWindow.LevelKey, 1);
+        store.SetString(Wallet.SaveKey, "0:5000,1:100,2:0,3:10,4:0");
+        var rig = new BaseRig(store);
+        Assert.False(MasterForgePad(rig).ActiveInHierarchy);
+        Assert.Contains("and the Master Forge", Window(rig).GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.GameObject.Name == "BringsText").Value);
+
+        var board = BaseRig.Content.Buildings.UpgradeBoard;
+        rig.Hero.Transform.Position = new Vector3(board.X, 0.05f, board.Z);
+        rig.Host.StepSeconds(0.5);
+        rig.Click(Window(rig).Button!);
+        Assert.Equal(2, rig.Store.GetInt(BaseWindow.LevelKey));
+        Assert.True(MasterForgePad(rig).ActiveInHierarchy);
+        Assert.True(rig.Restart() is var again && MasterForgePad(again).ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_stored_level_two_restores_everything_and_the_board_stays_closed()
     {

@@ -110,6 +110,8 @@ public class ScreenZoneTests
 
     [Theory]
     [InlineData("\"level\": 0", "\"level\": -1", "forges[0] (\"Forge\") level is -1")]
+    [InlineData("\"level\": 0,", "\"level\": 0, \"baseLevel\": -1,", "forges[0] (\"Forge\") baseLevel is -1")]
+    [InlineData("\"level\": 0,", "\"level\": 0, \"baseLevel\": 1,", "forges[0] (\"Forge\") opens at a base level above 0")]
     [InlineData("{ \"template\": \"Axe\", \"level\": 1 }", "{ \"template\": \"Spoon\", \"level\": 1 }", "store.items[0] (\"Spoon\") names no weapon template")]
     [InlineData("\"x\": 5, \"z\": 3", "\"x\": 50, \"z\": 3", "shop stands at (50, 3), off the island")]
     [InlineData("\"x\": 5, \"z\": -4", "\"x\": 5, \"z\": 3.5", "store stands within a pad of shop")]

@@ -41,14 +41,14 @@ public sealed class PublishedBuildTests : IDisposable
 
         // Second start: the grant adds to what the first start kept.
         var second = RunWine(exe, ["--save", save, "--dev", "--press", "F9@20", "--frames", "60", "--log-saves", "--screenshot", WindowsPath(Shot("wine-second-start.png"))]);
-        Assert.Contains("\"Wallet\" = 0:20000", second.Log);
+        Assert.Contains("\"Wallet\" = text 0:20000", second.Log);
 
         // Third start: walk into a tree, then clicks whose press and release reach the window together.
         var walk = Enumerable.Range(20, 200).SelectMany(f => new[] { "--press", $"W@{f}" });
         var clicked = RunWine(exe, ["--save", save, "--log-saves", "--realtime", "--frames", "1500", "--screenshot", WindowsPath(Shot("wine-instant-clicks.png")), .. walk],
             whileRunning: ClickInstantly);
         // Nothing else pays in this start: each wallet write is a chop's Wood.
-        Assert.Contains("\"Wallet\" = 0:20001,", clicked.Log);
+        Assert.Contains("\"Wallet\" = text 0:20001,", clicked.Log);
     }
 
     [PublishedFact]
