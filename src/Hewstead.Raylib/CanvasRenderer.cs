@@ -223,11 +223,20 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
         }
     }
 
-    /// <summary>A dark rim under a text: the text drawn four times, offset diagonally by 6 % of its size.</summary>
-    private static void DrawRim(Font font, string text, Vector2 pos, float size, float alpha)
+    /// <summary>
+    /// A dark rim under a text, reaching 6 % of its size past each glyph diagonally: one draw from the rim
+    /// font where there is one and the rim is at least a pixel; else the text drawn four times, offset.
+    /// </summary>
+    private void DrawRim(Font font, string text, Vector2 pos, float size, float alpha)
     {
+        float o = size * FontSet.RimShift;
+        if (fonts.Rim is { } rimFont && o >= 1)
+        {
+            DrawTextEx(rimFont, text, pos, size, Spacing, new Color((byte)30, (byte)24, (byte)20, (byte)Math.Clamp(alpha * 255, 0, 255)));
+            return;
+        }
         var rim = new Color((byte)30, (byte)24, (byte)20, (byte)Math.Clamp(alpha * 200, 0, 255));
-        float o = MathF.Max(1, size * 0.06f);
+        o = MathF.Max(1, o);
         DrawTextEx(font, text, pos + new Vector2(o, o), size, Spacing, rim);
         DrawTextEx(font, text, pos + new Vector2(-o, o), size, Spacing, rim);
         DrawTextEx(font, text, pos + new Vector2(o, -o), size, Spacing, rim);
