@@ -26,6 +26,9 @@ public interface ISaveStore
     /// <remarks>Game thread only. The scope is the store's own object: disposing it costs no allocation.</remarks>
     IDisposable Batch();
 
+    /// <summary>Every key the store holds now, in no set order: what no owner reads any more can be named.</summary>
+    IReadOnlyCollection<string> Keys => [];
+
     /// <summary>Why values are not being kept right now, if they are not: the player is told so on screen.</summary>
     SaveTrouble Trouble => SaveTrouble.None;
 }

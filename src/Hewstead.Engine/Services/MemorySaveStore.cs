@@ -54,6 +54,7 @@ public sealed class MemorySaveStore : ISaveStore
     public SaveTrouble Trouble => refusing ? SaveTrouble.DiskFull : SaveTrouble.None;
 
     public bool HasKey(string key) => values.ContainsKey(key);
+    public IReadOnlyCollection<string> Keys => values.Keys;
     public int GetInt(string key, int defaultValue = 0) => WrongKind.Read(this, values, key, defaultValue, log);
     public float GetFloat(string key, float defaultValue = 0f) => WrongKind.Read(this, values, key, defaultValue, log);
     public string GetString(string key, string defaultValue = "") => WrongKind.Read(this, values, key, defaultValue, log);

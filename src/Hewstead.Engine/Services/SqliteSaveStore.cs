@@ -44,6 +44,7 @@ public sealed partial class SqliteSaveStore : ISaveStore, IDisposable
     private SaveTrouble sessionTrouble;
 
     public bool HasKey(string key) => Values.ContainsKey(key);
+    public IReadOnlyCollection<string> Keys => Values.Keys;
     public int GetInt(string key, int defaultValue = 0) => WrongKind.Read(this, Values, key, defaultValue, log);
     public float GetFloat(string key, float defaultValue = 0f) => WrongKind.Read(this, Values, key, defaultValue, log);
     public string GetString(string key, string defaultValue = "") => WrongKind.Read(this, Values, key, defaultValue, log);

@@ -45,6 +45,7 @@ public static class BuildingSetup
         var scene = context.Scene;
         var data = context.Content.Buildings;
         var loader = scene.Create(LoaderName);
+        OrphanedSites.Warn(scene.Runtime.Store, scene.Runtime.Log, data.Sites.Select(s => s.Name));
         var buildIcon = PlaceIcons.For("build", ColorUtil.FromHex(SiteColour));
         var sites = data.Sites.Select(site => BuildSite(scene, loader.Transform, site, buildIcon)).ToList();
         var window = UpgradeScreenBuilder.Build(scene, context, host, data, Brings(context.Content.Screens));

@@ -78,6 +78,28 @@ public class RigidbodyTests
         Assert.True(go.Transform.Position.Z > 0);
     }
 
+    [Fact]
+    public void A_body_locked_to_moving_up_and_down_keeps_its_place_when_a_body_runs_into_it_and_still_falls_and_lands()
+    {
+        GameObject post = null!, ram = null!;
+        var (_, host, _) = PhysicsRig.Create(s =>
+        {
+            PhysicsRig.Ground(s);
+            post = PhysicsRig.Box(s, "post", new Vector3(0, 3, 0), new Vector3(0.9f, 2, 0.9f), body: true,
+                setup: rb => rb.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation);
+            ram = PhysicsRig.Box(s, "ram", new Vector3(-3, 0.5f, 0.2f), new Vector3(1), body: true,
+                setup: rb => { rb.Mass = 20; rb.Velocity = new Vector3(8, 0, 0); });
+        });
+        host.Step(120);
+        var p = post.Transform.Position;
+        Assert.Equal((0f, 0f), (p.X, p.Z));
+        Assert.Equal(Quaternion.Identity, post.Transform.Rotation);
+        Assert.InRange(p.Y, 0.95f, 1.05f); // on the ground, as far as it fell
+        Assert.True(post.GetComponent<Rigidbody>()!.Velocity is { X: 0, Z: 0 });
+        var r = ram.Transform.Position;
+        Assert.True(float.IsFinite(r.X + r.Y + r.Z), $"the ram ran wild: {r}");
+    }
+
     [Theory]
     // locks, initial velocity, initial angular velocity, axes (of position "p", of rotation "r") that must not
     // change, and those that must (gravity pulls y)

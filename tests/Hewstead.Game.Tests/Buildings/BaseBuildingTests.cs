@@ -82,6 +82,17 @@ public class BaseBuildingTests
         Assert.Equal(10 + 2 * BaseRig.Content.Buildings.Gives.HouseWood, rig.Wallet.GetCurrency(CurrencyType.Wood));
     }
 
+    [Fact]
+    public void A_paid_map_no_site_reads_any_more_is_named_at_start_and_kept()
+    {
+        // "Barn" was a site once; the designers renamed it. "Sawmill" still is one.
+        var rig = new BaseRig(stored: [("Barnspend", "0:120"), ("Sawmillspend", "0:40")]);
+        var named = rig.Log.Lines.Where(l => l.Level == LogLevel.Warning && l.Message.Contains("read by no site", StringComparison.Ordinal)).ToList();
+        Assert.Single(named);
+        Assert.Contains("\"Barnspend\"", named[0].Message);
+        Assert.Equal("0:120", rig.Store.GetString("Barnspend"));
+    }
+
     [Theory]
     [InlineData("0:500,1:10", 50)] // finished: a quarter more
     [InlineData("0:400,1:10", 40)] // still a site: nothing more
