@@ -50,5 +50,8 @@ internal sealed class GameStart(CommandLine options, StartupLoad loading, string
         return false;
     }
 
+    /// <summary>Waits until the save writer has written what it was handed (before a crash ends the process).</summary>
+    public void FlushSave() => store?.Flush();
+
     public void Dispose() => store?.Dispose();
 }

@@ -77,6 +77,12 @@ if (killError is not null)
 var loading = new StartupLoad(savePath, log, saveOptions); // reads the content and opens the save while the host starts
 var random = new SeededRandom(seed);
 using var start = new GameStart(options, loading, savePath, random, replayClock ?? (IClock)systemClock, log);
+// A crash still gets what the game handed the save writer into the file, and then the log out.
+AppDomain.CurrentDomain.UnhandledException += (_, _) =>
+{
+    start.FlushSave();
+    log.Flush();
+};
 InputRecorder? recorder = null;
 
 // Every host runs the same frame loop; this adds what the run asks for: the clock following game time,

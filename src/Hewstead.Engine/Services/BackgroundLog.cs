@@ -41,6 +41,7 @@ public sealed class BackgroundLog : ILog, IDisposable
     /// <summary>Waits until every line written before the call has reached the inner log.</summary>
     public void Flush()
     {
+        if (Thread.CurrentThread == thread) return;
         lock (gate)
         {
             long target = queued;

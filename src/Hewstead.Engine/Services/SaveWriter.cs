@@ -63,6 +63,8 @@ internal sealed class SaveWriter : IDisposable
     /// <summary>Waits until every batch handed over so far has been written or refused.</summary>
     public void Flush()
     {
+        // Asked from the writer itself (a crash on its own thread): there is no one else to wait for.
+        if (Thread.CurrentThread == thread) return;
         long target = Interlocked.Read(ref handed);
         lock (flushed)
             while (Interlocked.Read(ref done) < target && thread is { IsAlive: true })

@@ -31,9 +31,6 @@ public sealed partial class Autoplay
 
     public PaceLog Pace { get; }
 
-    /// <summary>Progression steps taken (each logged, none kept: runs last hours).</summary>
-    public int Steps { get; private set; }
-
     private double nextPaceLook;
 
     /// <summary>Once a game second: notes the goals reached since, whoever reached them.</summary>
@@ -63,7 +60,6 @@ public sealed partial class Autoplay
             int misses = Report.MissCount;
             foreach (var f in next()) yield return f;
             foreach (var f in CloseScreen()) yield return f;
-            Steps++;
             // A step that went wrong would be chosen again at once: a tree first, so the game moves on
             // (and a step that took no frame cannot spin the bot within one).
             if (Report.MissCount > misses) foreach (var f in FellTree()) yield return f;

@@ -42,7 +42,13 @@ public sealed partial class Autoplay
     public int Chops { get; private set; }
     public int TreesFelled { get; private set; }
 
-    public string Summary() => Report.Summary(TreesFelled, Chops);
+    /// <summary>The tour's summary (when it toured), and the goals of the progression reached so far.</summary>
+    public string Summary()
+    {
+        string tour = plan == AutoplayPlan.TourThenPlay ? Report.Summary(TreesFelled, Chops) : $"autoplay: {TreesFelled} trees felled with {Chops} chops";
+        var goals = PaceLog.Goals.Where(g => Pace.Minutes(g) is not null).Select(g => $"{g} at {Pace.Minutes(g):F1} min");
+        return Pace.Reached.Count == 0 ? tour : tour + "\n  goals: " + string.Join(", ", goals);
+    }
 
     public void BeforeFrame()
     {
@@ -66,7 +72,7 @@ public sealed partial class Autoplay
                 foreach (var f in CloseScreen()) yield return f;
             }
         Report.Finish(Now);
-        runtime.Log.Info(Summary());
+        if (plan == AutoplayPlan.TourThenPlay) runtime.Log.Info(Summary());
         foreach (var f in Progress()) yield return f;
     }
 }

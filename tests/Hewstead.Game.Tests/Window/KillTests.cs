@@ -114,9 +114,11 @@ public sealed class KillTests : IDisposable
         if (!kill.Window)
         {
             Assert.Equal(kill.KeptBatch, kept);
-            // Up to the kill, the run wrote what the reference run wrote.
-            int seen = batches.Count;
-            Assert.Equal(reference.Take(seen).Select(b => b.Changes), batches.Select(b => b.Changes));
+            // Up to the kill, the run wrote what the reference run wrote: every kept batch, and the batch a
+            // write kill stopped inside (a batch the game thread was still logging when a commit kill struck
+            // may be cut short in the log).
+            int upTo = kill.At.StartsWith("write:", StringComparison.Ordinal) ? kept + 1 : kept;
+            Assert.Equal(reference.Where(b => b.Number <= upTo).Select(b => b.Changes), batches.Where(b => b.Number <= upTo).Select(b => b.Changes));
         }
 
         using (var raw = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = save, Pooling = false }.ToString()))
