@@ -70,7 +70,10 @@ internal static partial class WindowRun
         }
         load = MachineLoad.Describe(loadBefore, MachineLoad.Now());
         PairRatio(table, "window autoplay: played ÷ frozen frame, same picture", played, still, x => x.Median, "frozen frames, same process", 1.1, $"smoothing on Auto; {load}");
-        PairRatio(table, "window autoplay: p99 frame ÷ median frame", played, played, x => x.P99, "median frame, same run", 1.5, load, baselinePick: x => x.Median);
+        // What the machine alone does to a tail: the bare program's own p99 over its median, in this run.
+        var bareTail = bare1.Select(x => x.P99 / x.Median).ToList();
+        PairRatio(table, "window autoplay: p99 frame ÷ median frame", played, played, x => x.P99, "median frame, same run", 1.5,
+            $"the bare program's own p99 ÷ median (1 sample, standing) {Percentiles.Spread(bareTail)}; {load}", baselinePick: x => x.Median);
         PairRatio(table, "window autoplay: longest frame ÷ median frame", played, played, x => x.Max, "median frame, same run", 2.5, load, baselinePick: x => x.Median);
         table.Bound("window autoplay: bytes per frame", autoplayBytes / (double)autoplayFrames, "0 B", "B", 0, note: $"{autoplayFrames} steady frames of {pairs} runs");
     }
