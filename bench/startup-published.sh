@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Start to the first frame of the base, for the game built each way a player could get it, as a ratio to
-# a bare Raylib-cs window built the same way (bench/Hewstead.BareDraw: open, one frame, close):
+# a bare Raylib-cs window built the same way and opened with the game's window flags
+# (bench/Hewstead.BareDraw window 1 1x: open, one frame, close):
 #   jit  framework-dependent Release build, run with dotnet
 #   r2r  self-contained, ReadyToRun
 #   aot  self-contained, NativeAOT (what linux-x64 ships)
@@ -57,20 +58,21 @@ for kind in "${kinds[@]}"; do
   publish "$kind" bench/Hewstead.BareDraw "$work/$kind/bare"
   read -r -a game <<< "$(launcher "$kind" "$work/$kind/game" Hewstead)"
   read -r -a bare <<< "$(launcher "$kind" "$work/$kind/bare" Hewstead.BareDraw)"
-  # The loading screen's first frame, one frame per preparation step, then the base's first frame.
+  # The loading screen's first frame, one frame per preparation step, then the base's first frame;
+  # with nothing to prepare the first frame is the base's.
   "${game[@]}" --save "$work/$kind/probe/save.db" --frames 12 >/dev/null 2>&1
   steps=$(grep -c 'startup: ' "$work/$kind/probe/hewstead.log" || true)
-  frames=$((steps + 2))
-  "${bare[@]}" window 1 >/dev/null 2>&1 # a warm disk cache for both
+  frames=$((steps > 0 ? steps + 2 : 1))
+  "${bare[@]}" window 1 1x >/dev/null 2>&1 # a warm disk cache for both
   : > "$work/$kind/ratios"; : > "$work/$kind/games"; : > "$work/$kind/bares"
   for p in $(seq "$pairs"); do
     g=$(elapsed_ms "${game[@]}" --save "$work/$kind/run$p/save.db" --frames "$frames" --seed 3)
-    b=$(elapsed_ms "${bare[@]}" window 1)
+    b=$(elapsed_ms "${bare[@]}" window 1 1x)
     echo "$g" >> "$work/$kind/games"; echo "$b" >> "$work/$kind/bares"
     awk -v g="$g" -v b="$b" 'BEGIN { printf "%.4f\n", g / b }' >> "$work/$kind/ratios"
   done
   read -r _ gmed _ < <(stats < "$work/$kind/games")
   read -r _ bmed _ < <(stats < "$work/$kind/bares")
-  printf '%-4s %8.0f %8.0f  %-20s  %s   (%d pairs, %d frames: loading screen, %d steps, the base)\n' \
+  printf '%-4s %8.0f %8.0f  %-20s  %s   (%d pairs, %d frames to the base, %d loading steps)\n' \
     "$kind" "$gmed" "$bmed" "$(stats < "$work/$kind/ratios" | tr ' ' /)" "$(cut -d' ' -f1-3 /proc/loadavg)" "$pairs" "$frames" "$steps"
 done

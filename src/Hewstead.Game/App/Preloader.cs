@@ -35,8 +35,9 @@ public sealed class Preloader : Behaviour
     protected override void Update()
     {
         if (leaving) return;
-        // The first frame only shows the screen, so the name and the empty bar appear before any work.
-        if (!drawnOnce)
+        // The first frame only shows the screen, so the name and the empty bar appear before any work;
+        // with nothing to prepare there is no work to wait for, and the base is the first frame.
+        if (!drawnOnce && Steps.Count > 0)
         {
             drawnOnce = true;
             return;

@@ -74,6 +74,17 @@ public class StartupTests
         Assert.True(fills.Count >= steps + 1, $"{fills.Count} frames for {steps} steps");
     }
 
+    [Fact]
+    public void With_nothing_to_prepare_the_first_frame_is_already_the_next_scene()
+    {
+        var runtime = new Runtime(RuntimeServices.ForTests());
+        runtime.Scenes.Register("Loading", scene => scene.Create("Preloader").AddComponent<Preloader>(p => p.NextScene = "Next"));
+        runtime.Scenes.Register("Next", _ => { });
+        runtime.Scenes.LoadNow("Loading");
+        new HeadlessHost(runtime).Step();
+        Assert.Equal("Next", runtime.Scene!.Name);
+    }
+
     public enum Stored { Absent, Float, Text, Integer }
 
     [Theory]

@@ -76,6 +76,9 @@ public sealed class KillTests : IDisposable
             // The last statement before the commit, when everything but the commit is done; and just after the commit.
             kills.Add(new Kill($"inside {action}", $"write:{batch.LastStatement}", batch.Number - 1));
             kills.Add(new Kill($"after {action}", $"commit:{batch.Number}", batch.Number));
+            // Stopped at the first write of its own key, wherever that falls in the batch.
+            if (batches.First(b => b.Writes(key)) == batch)
+                kills.Add(new Kill($"at the key of {action}", $"key:{key}", batch.Number - 1));
         }
         var random = new Random(18);
         for (int i = 0; i < RandomKills; i++)
