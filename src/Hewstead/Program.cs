@@ -2,6 +2,7 @@ using Hewstead;
 using Hewstead.Engine.Hosting;
 using Hewstead.Engine.Services;
 using Hewstead.Raylib;
+using Hewstead.Game.App;
 using Hewstead.Game.Bot;
 
 var options = CommandLine.Parse(args, out var error);
@@ -83,7 +84,7 @@ AppDomain.CurrentDomain.UnhandledException += (_, _) =>
     start.FlushSave();
     log.Flush();
 };
-InputRecorder? recorder = null;
+InputRecorder? recorder = null, flightRecorder = null;
 
 // Every host runs the same frame loop; this adds what the run asks for: the clock following game time,
 // the bot, the recorder.
@@ -127,6 +128,10 @@ try
         return 0;
     }
 
+    // The flight recorder: every window session's inputs, kept beside the save for a bug report.
+    var flightPath = FlightRecording.PathFor(savePath);
+    // (A window that never starts leaves the file with its header only: closed with the process.)
+    var flight = FlightRecording.Begin(savePath, seed, (replayClock ?? (IClock)systemClock).NowTicks, log);
     var window = new WindowHost();
     // A size asked for on the command line is used as given, and not remembered.
     string? placementPath = options.WindowSize is null ? SavePaths.CompanionOf(savePath, "window") : null;
@@ -136,6 +141,7 @@ try
     {
         var game = start.NewRuntime(window.Input);
         if (game is not null && options.Autoplay) windowBot = new Autoplay(game, window.Bot);
+        if (game is not null && flight is not null) game.Shared<FlightRecorderPlace>().Path = flightPath;
         return game;
     }, new WindowOptions
     {
@@ -155,6 +161,8 @@ try
     {
         start.Launch(loop.Runtime);
         Observe(loop, window.Input, windowBot);
+        if (flight is not null)
+            loop.Observe(flightRecorder = new InputRecorder(flight, window.Input, log, flightPath, start.StartingSave, FlightRecording.MaxFrames));
     });
     if (exit == WindowHost.NoDisplay) log.Error($"Hewstead: {window.NoDisplayAdvice}");
     if (windowBot is not null) Console.WriteLine(windowBot.Summary());
@@ -164,6 +172,7 @@ finally
 {
     if (recorder is not null) recorder.Dispose();
     else recording?.Dispose();
+    flightRecorder?.Dispose();
 }
 
 /// <summary>Where the clock of a seeded headless run starts: the same moment every run, a Monday noon.</summary>

@@ -3,31 +3,40 @@ using Hewstead.Engine.Services;
 namespace Hewstead.Engine.Hosting;
 
 /// <summary>
-/// Writes what the input showed in each played frame, and the frame's duration, to a recording. A
-/// recording that stops being writable (a full disk, a removed drive) stops being written and says so once;
-/// the game plays on.
+/// Writes what the input showed in each played frame, and the frame's duration, to a recording, without
+/// allocating in the frame. A recording that stops being writable (a full disk, a removed drive) or
+/// reaches its length bound stops being written and says so once; the game plays on.
 /// </summary>
 public sealed class InputRecorder : IFrameObserver, IDisposable
 {
+    /// <summary>Played frames between flushes: a crash loses at most about a second of the recording.</summary>
+    private const int FlushEvery = 60;
+
     private readonly TextWriter writer;
     private readonly IInput input;
     private readonly ILog log;
     private readonly string path;
+    private readonly long maxFrames;
+    private readonly char[] line = new char[InputFrame.MaxLine];
     private InputFrame shown;
+    private long frames;
     private bool stopped;
 
     /// <param name="writer">A recording whose header is written (<see cref="InputRecording.Begin"/>).</param>
     /// <param name="startingSave">The save the run starts from, written ahead of the first frame.</param>
-    public InputRecorder(TextWriter writer, IInput input, ILog log, string path, IEnumerable<StoredValue>? startingSave = null)
+    /// <param name="maxFrames">Frames after which the recording ends (the run goes on).</param>
+    public InputRecorder(TextWriter writer, IInput input, ILog log, string path, IEnumerable<StoredValue>? startingSave = null,
+        long maxFrames = InputRecording.MaxFrames)
     {
-        (this.writer, this.input, this.log, this.path) = (writer, input, log, path);
+        (this.writer, this.input, this.log, this.path, this.maxFrames) = (writer, input, log, path, maxFrames);
         Try(() =>
         {
             foreach (var value in startingSave ?? []) writer.WriteLine(value.Write());
+            writer.Flush();
         });
     }
 
-    /// <summary>False once a write failed.</summary>
+    /// <summary>False once a write failed or the length bound was reached.</summary>
     public bool Recording => !stopped;
 
     public void BeforeFrame(FrameLoop loop)
@@ -38,7 +47,23 @@ public sealed class InputRecorder : IFrameObserver, IDisposable
     public void AfterFrame(FrameLoop loop, FrameStep step)
     {
         if (stopped || step.Frozen) return;
-        Try(() => writer.WriteLine((shown with { Seconds = step.Seconds }).Write()));
+        if (frames == maxFrames)
+        {
+            Stop($"record: {path} holds {maxFrames} frames, as many as a recording may; the recording stops here, the game plays on");
+            return;
+        }
+        frames++;
+        try
+        {
+            (shown with { Seconds = step.Seconds }).TryFormat(line, out int written);
+            writer.Write(line, 0, written);
+            writer.Write('\n');
+            if (frames % FlushEvery == 0) writer.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Stop($"record: {path} cannot be written any more ({e.Message}); the recording stops here, the game plays on");
+        }
     }
 
     private void Try(Action write)
@@ -49,9 +74,15 @@ public sealed class InputRecorder : IFrameObserver, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
-            stopped = true;
-            log.Error($"record: {path} cannot be written any more ({e.Message}); the recording stops here, the game plays on");
+            Stop($"record: {path} cannot be written any more ({e.Message}); the recording stops here, the game plays on");
         }
+    }
+
+    private void Stop(string why)
+    {
+        stopped = true;
+        log.Error(why);
+        try { writer.Flush(); } catch (IOException) { } // what the disk refused is lost with the recording's end
     }
 
     public void Dispose()

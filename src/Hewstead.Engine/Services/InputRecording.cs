@@ -24,8 +24,19 @@ public readonly record struct InputFrame(float Seconds, Vector2 ScreenSize, bool
     public bool IsDown(Key key) => (KeysDown & (1 << (int)key)) != 0;
     public bool WasPressed(Key key) => (KeysPressed & (1 << (int)key)) != 0;
 
-    public string Write() => string.Create(CultureInfo.InvariantCulture,
-        $"{Seconds:R} {ScreenSize.X:R} {ScreenSize.Y:R} {(Pressed ? 'P' : '-')}{(Down ? 'D' : '-')}{(Released ? 'R' : '-')} {Pointer.X:R} {Pointer.Y:R} {Scroll:R} {KeysDown} {KeysPressed}");
+    /// <summary>The longest line <see cref="TryFormat"/> writes.</summary>
+    public const int MaxLine = 200;
+
+    public string Write()
+    {
+        Span<char> line = stackalloc char[MaxLine];
+        TryFormat(line, out int written);
+        return new string(line[..written]);
+    }
+
+    /// <summary>The line <see cref="Write"/> gives, written into <paramref name="line"/> without allocating.</summary>
+    public bool TryFormat(Span<char> line, out int written) => line.TryWrite(CultureInfo.InvariantCulture,
+        $"{Seconds:R} {ScreenSize.X:R} {ScreenSize.Y:R} {(Pressed ? 'P' : '-')}{(Down ? 'D' : '-')}{(Released ? 'R' : '-')} {Pointer.X:R} {Pointer.Y:R} {Scroll:R} {KeysDown} {KeysPressed}", out written);
 
     /// <summary>Reads a line <see cref="Write"/> wrote; every number is checked against the range a frame can hold.</summary>
     public static bool TryRead(string line, out InputFrame frame)
@@ -66,7 +77,7 @@ public sealed class InputRecording
     public const double MaxSeconds = 48 * 3600;
     /// <summary>The most stored values a starting save may hold, and the longest line that holds one.</summary>
     public const int MaxStored = 10_000, MaxStoredLine = 1 << 20;
-    private const int MaxFrameLine = 200;
+    private const int MaxFrameLine = InputFrame.MaxLine;
 
     public required int Seed { get; init; }
     public required long ClockTicks { get; init; }

@@ -40,6 +40,11 @@ public static class SettingsScreenBuilder
         var quit = ScreenKit.Button(body, "QuitButton", "Quit", ScreenKit.Calm, 40);
         quit.GameObject.RectTransform.Row(718, 100, 170, 170);
         quit.OnClick.AddListener(scene.Runtime.Quit);
+        if (scene.Runtime.Shared<FlightRecorderPlace>().Path is { } flight)
+        {
+            var kept = ScreenKit.Label(body, "FlightRecorder", $"Recent play, for bug reports: {flight}", 22, TextAlign.Center, ScreenKit.Caption, outline: false);
+            kept.Rect.Row(830, 34);
+        }
 
         EdgesToggle(soundRow);
         HowToPlay(body);

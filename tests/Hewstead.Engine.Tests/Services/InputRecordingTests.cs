@@ -82,13 +82,34 @@ public sealed class InputRecordingTests : IDisposable
         Assert.True(read.Frames[0].Pressed && read.Frames[0].Pointer == new Vector2(10, 20));
     }
 
+    [Fact]
+    public void Each_session_moves_the_flight_recordings_before_it_one_place_back()
+    {
+        var log = new MemoryLog();
+        for (int session = 1; session <= 4; session++)
+            using (FlightRecording.Begin(folder.SavePath, session, 0, log)) { }
+        Assert.Empty(log.Lines);
+        Assert.Equal(["hewstead.flight.1.txt", "hewstead.flight.2.txt", "hewstead.flight.txt"], folder.FileNames());
+        Assert.Equal([4, 3, 2], new[] { "hewstead.flight.txt", "hewstead.flight.1.txt", "hewstead.flight.2.txt" }
+            .Select(f => InputRecording.Read(Path.Combine(folder.Root, f)).Seed));
+    }
+
+    [Fact]
+    public void A_flight_recording_that_cannot_be_written_is_said_once_and_gives_no_writer()
+    {
+        var log = new MemoryLog();
+        System.IO.File.WriteAllText(Path.Combine(folder.Root, "afile"), "");
+        Assert.Null(FlightRecording.Begin(Path.Combine(folder.Root, "afile", "save.db"), 1, 0, log));
+        Assert.Single(log.Lines, l => l.Message.Contains("this session is not recorded", StringComparison.Ordinal));
+    }
+
     private sealed class FailingWriter(int linesBeforeFailing) : StringWriter
     {
         private int lines;
-        public override void WriteLine(string? value)
+        public override void Write(char value)
         {
-            if (++lines > linesBeforeFailing) throw new IOException("No space left on device");
-            base.WriteLine(value);
+            if (value == '\n' && ++lines > linesBeforeFailing) throw new IOException("No space left on device");
+            base.Write(value);
         }
     }
 
@@ -104,7 +125,7 @@ public sealed class InputRecordingTests : IDisposable
         recorder.Dispose();
         Assert.Equal(20, loop.Frames);
         Assert.False(recorder.Recording);
-        Assert.Equal(3, writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Equal(3, writer.ToString().Count(c => c == '\n'));
         Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("run.txt cannot be written any more", StringComparison.Ordinal));
     }
 }

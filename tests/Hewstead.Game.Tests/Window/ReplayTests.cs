@@ -1,3 +1,4 @@
+using Hewstead.Engine.Services;
 using Microsoft.Data.Sqlite;
 
 namespace Hewstead.Game.Tests.Window;
@@ -26,6 +27,32 @@ public sealed class ReplayTests : IDisposable
         var original = Rows(Path.Combine(folder, "played", "save.db"));
         Assert.True(original.ContainsKey("Wallet") && original["Wallet"] != "'0:0,1:0,2:0,3:0,4:0'", "the recorded run chopped nothing");
         // Moments aside (they are the clock's), the saves are the same.
+        static bool Moment(string key) => key.EndsWith("Time", StringComparison.Ordinal);
+        var again = Rows(Path.Combine(folder, "replayed", "save.db"));
+        Assert.Equal(original.Where(r => !Moment(r.Key)).OrderBy(r => r.Key, StringComparer.Ordinal), again.Where(r => !Moment(r.Key)).OrderBy(r => r.Key, StringComparer.Ordinal));
+    }
+
+    [WindowFact]
+    public void The_flight_recording_of_a_window_session_replays_to_the_same_save()
+    {
+        // A session that starts from a save with progress in it: the recording carries that save too.
+        string window = Path.Combine(folder, "window");
+        Directory.CreateDirectory(window);
+        using (var seeded = SqliteSaveStore.Open(Path.Combine(window, "save.db"), new NullLog()))
+        {
+            seeded.SetString("Wallet", "0:290,1:3,2:0,3:0,4:0");
+            seeded.SetString("WeaponInventory", "[Axe|1|9|0:7|2|]");
+        }
+        var played = GameProcess.Run(window, "--autoplay", "--frames", "600", "--seed", "4", "--size", "400x640");
+        Assert.True(played.ExitCode == 0, played.Output + played.Log);
+        string flight = Path.Combine(window, "hewstead.flight.txt");
+        Assert.True(File.Exists(flight), "no flight recording beside the save");
+
+        var replayed = GameProcess.RunWithoutDisplay(Path.Combine(folder, "replayed"), "--replay", flight);
+        Assert.True(replayed.ExitCode == 0, replayed.Output);
+        Assert.Contains("replay: played 600 frames", replayed.Log);
+        var original = Rows(Path.Combine(window, "save.db"));
+        Assert.NotEqual("'0:290,1:3,2:0,3:0,4:0'", original["Wallet"]); // the session changed the save
         static bool Moment(string key) => key.EndsWith("Time", StringComparison.Ordinal);
         var again = Rows(Path.Combine(folder, "replayed", "save.db"));
         Assert.Equal(original.Where(r => !Moment(r.Key)).OrderBy(r => r.Key, StringComparer.Ordinal), again.Where(r => !Moment(r.Key)).OrderBy(r => r.Key, StringComparer.Ordinal));
