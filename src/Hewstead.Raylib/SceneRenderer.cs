@@ -166,8 +166,13 @@ internal sealed class SceneRenderer : IDisposable
         labels.Sort(farthestFirst ??= (a, b) => Vector3.DistanceSquared(b.Transform.Position, labelEye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, labelEye)));
         var view = new ScreenProjection(camera, new Vector2(GetScreenWidth(), screenHeight));
         layout.Lay(labels, view, canvas.LabelArea, measure ??= canvas.Measure);
-        foreach (var p in layout.Placed)
+        // Indexed: a foreach over the read-only list would box an enumerator every frame.
+        var placed = layout.Placed;
+        for (int i = 0; i < placed.Count; i++)
+        {
+            var p = placed[i];
             canvas.DrawLabelAt(p.Label.Runs, p.Centre, p.Size, p.Label.Color, p.Label.Outline, icons);
+        }
     }
 
     public static Color ToColor(Vector4 c) => new(

@@ -10,8 +10,8 @@ namespace Hewstead.Game.Tests.Architecture;
 
 /// <summary>
 /// Reads a compiled assembly and lists, for each namespace defined in it, every namespace its types use:
-/// base types, interfaces, fields, signatures, attributes, generic constraints and every type, method and
-/// field named in method bodies. Working on the compiled metadata sees what a scan of <c>using</c> lines
+/// base types, interfaces, fields, signatures, attributes, generic constraints, caught exception types and
+/// every type, method and field named in method bodies. Working on the compiled metadata sees what a scan of <c>using</c> lines
 /// misses: qualified names, aliases and extension calls. A constant alone is not seen: the compiler copies
 /// its value into the user.
 /// </summary>
@@ -81,6 +81,7 @@ internal static class ImportScanner
             var body = pe.GetMethodBody(method.RelativeVirtualAddress);
             if (!body.LocalSignature.IsNil)
                 reader.GetStandaloneSignature(body.LocalSignature).DecodeLocalSignature(collector, null);
+            foreach (var region in body.ExceptionRegions) AddType(region.CatchType); // catch (T) lives outside the IL
             Body(body.GetILReader());
         }
 
