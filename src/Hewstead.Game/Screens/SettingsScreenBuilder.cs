@@ -38,12 +38,13 @@ public static class SettingsScreenBuilder
         warning.Rect.Row(666, 40);
         // Every change is already saved: quitting needs no question.
         var quit = ScreenKit.Button(body, "QuitButton", "Quit", ScreenKit.Calm, 40);
-        quit.GameObject.RectTransform.Row(718, 100, 170, 170);
+        quit.GameObject.RectTransform.Row(712, 76, 170, 170);
         quit.OnClick.AddListener(scene.Runtime.Quit);
         if (scene.Runtime.Shared<FlightRecorderPlace>().Path is { } flight)
         {
-            var kept = ScreenKit.Label(body, "FlightRecorder", $"Recent play, for bug reports: {flight}", 22, TextAlign.Center, ScreenKit.Caption, outline: false);
-            kept.Rect.Row(830, 34);
+            // The path on a line of its own: a long one beside the caption shrank past reading on a narrow window.
+            var kept = ScreenKit.Label(body, "FlightRecorder", $"Recent play, for bug reports:\n{flight}", 22, TextAlign.Center, ScreenKit.Caption, outline: false);
+            kept.Rect.Row(792, 50);
         }
 
         EdgesToggle(soundRow);
