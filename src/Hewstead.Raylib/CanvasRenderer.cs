@@ -136,7 +136,7 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
         if (runs.Count == 0) return;
         if (style.Color.W <= 0.003f) return;
         BreakLines(runs, style.Size);
-        if (style.ShrinkToFit) style = style with { Size = Shrink(rect, style) };
+        if (style.ShrinkToFit) style = style with { Size = Shrink(runs, rect, style) };
         float lineHeight = style.LineHeight;
         float blockHeight = lines.Count * lineHeight;
         int align = (int)style.Align;
@@ -183,16 +183,25 @@ internal sealed class CanvasRenderer(FontSet fonts, TextureCache textures) : IDi
         if (lines.Count > 1 && lines[^1].Start == runs.Count) lines.RemoveAt(lines.Count - 1);
     }
 
-    /// <summary>The glyph size at which the lines fit the rectangle (never larger than the style's); scales the line widths to it.</summary>
-    private float Shrink(Rectangle rect, TextStyle style)
+    /// <summary>
+    /// The glyph size at which the lines fit the rectangle (never larger than the style's), with
+    /// <see cref="lines"/> measured at it. The gaps between letters keep their width when the glyphs shrink,
+    /// so one proportional step leaves a long line too wide: it is measured again and shrunk again.
+    /// </summary>
+    private float Shrink(IReadOnlyList<RichRun> runs, Rectangle rect, TextStyle style)
     {
-        float size = style.Size, lineHeight = style.LineHeight;
-        float widest = 0;
-        foreach (var line in lines) widest = MathF.Max(widest, line.Width);
-        float fit = MathF.Min(widest > rect.Width ? rect.Width / widest : 1, lines.Count * lineHeight > rect.Height ? rect.Height / (lines.Count * lineHeight) : 1);
-        if (fit >= 1) return size;
-        for (int i = 0; i < lines.Count; i++) lines[i] = (lines[i].Start, lines[i].End, lines[i].Width * fit);
-        return MathF.Max(1, size * fit);
+        float size = style.Size;
+        for (int pass = 0; pass < 4; pass++)
+        {
+            float widest = 0;
+            foreach (var line in lines) widest = MathF.Max(widest, line.Width);
+            float blockHeight = lines.Count * size * style.LineSpacing;
+            float fit = MathF.Min(widest > rect.Width ? rect.Width / widest : 1, blockHeight > rect.Height ? rect.Height / blockHeight : 1);
+            if (fit >= 1 || size <= 1) break;
+            size = MathF.Max(1, size * fit);
+            BreakLines(runs, size);
+        }
+        return size;
     }
 
     /// <summary>Draws runs <paramref name="start"/> to <paramref name="end"/> (excluded) from the line's top-left pixel.</summary>

@@ -128,10 +128,11 @@ try
         return 0;
     }
 
-    // The flight recorder: every window session's inputs, kept beside the save for a bug report.
+    // The flight recorder: every window session's inputs, kept beside the save for a bug report. It
+    // begins once the game has started, so a start that fails (no display, bad content) or a second copy
+    // on a save another holds never pushes a recorded session out.
     var flightPath = FlightRecording.PathFor(savePath);
-    // (A window that never starts leaves the file with its header only: closed with the process.)
-    var flight = FlightRecording.Begin(savePath, seed, (replayClock ?? (IClock)systemClock).NowTicks, log);
+    TextWriter? flight = null;
     var window = new WindowHost();
     // A size asked for on the command line is used as given, and not remembered.
     string? placementPath = options.WindowSize is null ? SavePaths.CompanionOf(savePath, "window") : null;
@@ -141,7 +142,9 @@ try
     {
         var game = start.NewRuntime(window.Input);
         if (game is not null && options.Autoplay) windowBot = new Autoplay(game, window.Bot);
-        if (game is not null && flight is not null) game.Shared<FlightRecorderPlace>().Path = flightPath;
+        if (game is not null && game.Store.Trouble != SaveTrouble.InUse
+            && (flight = FlightRecording.Begin(savePath, seed, (replayClock ?? (IClock)systemClock).NowTicks, log)) is not null)
+            game.Shared<FlightRecorderPlace>().Path = flightPath;
         return game;
     }, new WindowOptions
     {

@@ -23,9 +23,13 @@ public sealed class Runtime
         Services = services;
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
+        StartTicks = services.Clock.NowTicks;
     }
 
     public RuntimeServices Services { get; }
+
+    /// <summary>The wall-clock moment this run of the game began: what happened before it happened while the game was closed.</summary>
+    public long StartTicks { get; }
     public IRandom Random => Services.Random;
     public IClock Clock => Services.Clock;
     public ISaveStore Store => Services.Store;

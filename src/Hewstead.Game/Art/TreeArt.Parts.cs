@@ -86,5 +86,8 @@ public static partial class TreeArt
 
     private static Material BirchBark() => ArtObject.Lit("BirchBark", "F2EEE3");
 
+    /// <summary>The bark a kind's trunk shows.</summary>
+    public static Vector4 BarkColour(TreeKind kind) => kind == TreeKind.Birch ? BirchBark().Color : Palette.Bark;
+
     private static Material BirchMarks() => ArtObject.Lit("BirchMarks", "3A3330");
 }

@@ -19,7 +19,8 @@ public sealed class TreeTriger : Hewstead.Engine.Core.Behaviour
             Runtime.Log.Error($"World tree '{Name}' was entered but the scene has no TreeSpawner.");
             return;
         }
-        spawner.PutDestroibleTree(Transform.Position);
+        var tree = spawner.PutDestroibleTree(Transform.Position);
+        GetComponent<TreeLook>()?.Dress(tree);
         scene.Destroy(GameObject);
     }
 }

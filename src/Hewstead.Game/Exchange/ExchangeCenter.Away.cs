@@ -15,7 +15,7 @@ public sealed partial class ExchangeCenter
     /// <summary>Optional: the bank line's note "+12 Coal while you were away".</summary>
     public Text? AwayNote { get; set; }
 
-    /// <summary>What the last opening's settlement paid into the bank.</summary>
+    /// <summary>What the last opening's settlement paid into the bank for the time the game was closed.</summary>
     public CurrencyMap AwayPaid => awayPaid;
 
     private void BeginAwayTally()
@@ -24,7 +24,8 @@ public sealed partial class ExchangeCenter
         tallying = true;
     }
 
-    private void TallyAway(CurrencyType currency, int amount)
+    /// <summary>A line's settlement paid <paramref name="amount"/> units made while the game was closed.</summary>
+    internal void TallyAway(CurrencyType currency, int amount)
     {
         if (tallying && amount > 0) awayPaid.AddSaturating(currency, amount);
     }

@@ -114,11 +114,7 @@ public sealed partial class ExchangeCenter : Behaviour
     /// <summary>Adds a line's payout to the bank (a currency already there keeps its place), stores and shows it.</summary>
     public void AddToBank(CurrencyMap data)
     {
-        foreach (var (currency, amount) in data)
-        {
-            _bank.AddSaturating(currency, amount);
-            TallyAway(currency, amount);
-        }
+        foreach (var (currency, amount) in data) _bank.AddSaturating(currency, amount);
         Runtime.Store.SetString(BankKey, CurrencyText.CurrencyToString(_bank));
         ShowBank();
     }

@@ -10,11 +10,15 @@ namespace Hewstead.Game.Exchange;
 public static class ExchangeForecast
 {
     /// <summary>The units each unlocked line would pay at <paramref name="nowTicks"/>, in line order; only amounts above 0.</summary>
-    public static CurrencyMap Ready(ISaveStore store, IReadOnlyList<ExchangePrice> rates, IReadOnlyList<ExchangePrice> levelUpPrices, long nowTicks)
+    public static CurrencyMap Ready(ISaveStore store, IReadOnlyList<ExchangePrice> rates, IReadOnlyList<ExchangePrice> levelUpPrices, long nowTicks) =>
+        Ready(store, rates, levelUpPrices, nowTicks, new CurrencyMap());
+
+    /// <summary>As the other overload, written into <paramref name="ready"/> (cleared first), for a caller that asks often.</summary>
+    public static CurrencyMap Ready(ISaveStore store, IReadOnlyList<ExchangePrice> rates, IReadOnlyList<ExchangePrice> levelUpPrices, long nowTicks, CurrencyMap ready)
     {
         int highest = ExchangeCenter.HighestLevelFor(rates.Count, levelUpPrices.Count);
         int level = Math.Clamp(store.GetInt(ExchangeCenter.LevelKey), 0, Math.Max(highest, 0));
-        var ready = new CurrencyMap();
+        ready.Clear();
         for (int i = 0; i <= level && i < rates.Count; i++)
         {
             var rate = rates[i];

@@ -42,8 +42,8 @@ public sealed class ExchangeLine : Behaviour
     public Button? Button1 { get => _button1; set => _button1 = value; }
     public Button? Button10 { get => _button10; set => _button10 = value; }
     public Button? Button100 { get => _button100; set => _button100 = value; }
-    /// <summary>Optional: the production time of one unit, in words.</summary>
-    public Text? UnitTimeText { get; set; }
+    /// <summary>Optional: the rate and the production time of one unit, in plain words.</summary>
+    public Text? CaptionText { get; set; }
 
     public ExchangePrice? Price => _price;
     public int Order => _order;
@@ -100,6 +100,10 @@ public sealed class ExchangeLine : Behaviour
         if (stored.Time is { } time && time > now)
             Runtime.Log.Warn($"Saved \"{timeKey}\" lies {(time - now).TotalSeconds:0} s ahead (clock set back?); the order restarts from now and pays nothing for the difference.");
         PayIntoBank(settled.Paid);
+        // Only the units finished before this run of the game began were made while the player was away;
+        // the rest were made while the game ran with the exchange closed.
+        long start = Math.Min(Runtime.StartTicks, now.Ticks);
+        _center!.TallyAway(Product, Math.Min(settled.Paid, stored.Settle(start, _price.BaseTime).Paid));
         _order = settled.Order;
         Runtime.Store.SetInt(countKey, _order);
         if (settled.Restamp)
@@ -186,7 +190,7 @@ public sealed class ExchangeLine : Behaviour
         AppendAmount(entries[0]).Append(" <<");
         for (int i = 1; i < entries.Length; i++) AppendAmount(entries[i], leadingSpace: true);
         if (_rate is not null) _rate.Value = textBuilder.ToString();
-        if (UnitTimeText is not null) UnitTimeText.Value = ExchangeTexts.UnitTime(_price.BaseTime);
+        if (CaptionText is not null) CaptionText.Value = ExchangeTexts.Caption(_price);
     }
 
     private void ShowOrder()

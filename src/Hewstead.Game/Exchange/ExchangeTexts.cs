@@ -27,6 +27,24 @@ public static class ExchangeTexts
         return string.Create(CultureInfo.InvariantCulture, $"{text} each");
     }
 
+    /// <summary>A rate in plain words under its arrows: "1 Coal for 50 Wood, 1 min each".</summary>
+    public static string Caption(ExchangePrice rate)
+    {
+        var entries = rate.ProductAndPrice;
+        if (entries.Length == 0) return "";
+        var text = new StringBuilder();
+        text.Append(StoredInt.Format(entries[0].Value)).Append(' ').Append(Name(entries[0].Key)).Append(" for ");
+        for (int i = 1; i < entries.Length; i++)
+        {
+            if (i > 1) text.Append(" and ");
+            text.Append(StoredInt.Format(entries[i].Value)).Append(' ').Append(Name(entries[i].Key));
+        }
+        return text.Append(", ").Append(UnitTime(rate.BaseTime)).ToString();
+    }
+
+    /// <summary>The word beside a line's order count: the units still to make.</summary>
+    public const string QueuedCaption = "queued";
+
     /// <summary>The amounts above 0, each as its icon, count and name: "&lt;sprite=1&gt;12 Coal, …"; empty when there are none.</summary>
     public static string Amounts(CurrencyMap amounts)
     {

@@ -11,8 +11,11 @@ public static class ForgeWords
 {
     public const string NothingText = "Nothing happened: try again";
 
-    /// <summary>The header's second line: why a tile may show one figure, and what the rest of the chances do.</summary>
-    public const string LegendRest = "No red figure: the weapon cannot break · the rest: nothing happens";
+    /// <summary>
+    /// The header's closing lines: why a tile may show one figure, and what the rest of the chances do. Two short
+    /// lines, as one they shrank past reading on a narrow window.
+    /// </summary>
+    public const string LegendRest = "No red figure: the weapon cannot break\nThe rest: nothing happens";
 
     public static readonly Vector4 SuccessColour = new(0.40f, 0.85f, 0.40f, 1f);
     public static readonly Vector4 LossColour = new(1f, 0.42f, 0.36f, 1f);

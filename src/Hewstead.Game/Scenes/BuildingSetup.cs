@@ -219,7 +219,7 @@ public static class BuildingSetup
         var post = scene.Add(PropArt.SignPost(), zone.Transform);
         post.Transform.LocalPosition = new Vector3(-PadSize / 2 - 0.6f, 0, 0.2f);
         var title = scene.Create(data.Title + " Label", zone.Transform);
-        title.Transform.LocalPosition = new Vector3(0, 3.2f, 0);
+        title.Transform.LocalPosition = new Vector3(0, 3.6f, 0.8f);
         title.AddComponent<WorldText>(t =>
         {
             t.Value = data.Title;

@@ -173,6 +173,11 @@ public static class ForestSetup
     private static Prefab WorldTreePrefab(ForestArt art, TreeKind kind, int variation) => new("WorldTree", () =>
     {
         var root = TreeArt.WorldTree(kind, variation);
+        root.AddComponent<TreeLook>(l =>
+        {
+            l.Kind = kind;
+            l.Variation = variation;
+        });
         BlobShadow.Under(root, 1.7f);
         root.AddComponent<Occluder>();
         root.AddComponent<CapsuleCollider>(c =>

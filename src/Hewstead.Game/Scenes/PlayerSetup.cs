@@ -45,6 +45,11 @@ public static class PlayerSetup
         var wallet = obj.AddComponent<Wallet>();
         wallet.WoodText = text;
         obj.AddComponent<Button>().OnClick.AddListener(wallet.SwitchSize);
+        // Opened over a screen, the full list would be drawn under the screen's card: it comes to the front.
+        obj.GetComponent<Button>()!.OnClick.AddListener(() =>
+        {
+            if (!wallet.IsCompact) obj.Transform.SetAsLastSibling();
+        });
         obj.AddComponent<RestsWhileChopping>();
         return wallet;
     }

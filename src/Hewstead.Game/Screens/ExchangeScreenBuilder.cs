@@ -14,7 +14,7 @@ namespace Hewstead.Game.Screens;
 /// </summary>
 public static class ExchangeScreenBuilder
 {
-    public static readonly Vector2 Cell = new(592, 196), Spacing = new(20, 16);
+    public static readonly Vector2 Cell = new(592, 210), Spacing = new(20, 16);
     public const float LevelUpHeight = 128;
 
     public static ExchangeCenter Build(Scene scene, Transform canvas, ScreenHost host, Wallet wallet, ExchangeData data)
@@ -86,30 +86,33 @@ public static class ExchangeScreenBuilder
         root.RectTransform.Place(Vector2.Zero, Cell);
         ScreenKit.TileCard(root).Color = new Vector4(0.33f, 0.43f, 0.60f, 0.35f);
         var rate = ScreenKit.Label(root, "Rate", "", 38, TextAlign.Left);
-        rate.Rect.Box(20, 10, 400, 56);
-        var unitTime = ScreenKit.Label(root, "UnitTime", "", 26, TextAlign.Right, ScreenKit.Caption, outline: false);
-        unitTime.Rect.Box(420, 10, 152, 56);
+        rate.Rect.Box(20, 8, 552, 48);
+        // The arrows read as a formula; the same rate in words under them says what the line does.
+        var caption = ScreenKit.Label(root, "Caption", "", 26, TextAlign.Left, ScreenKit.Caption, outline: false);
+        caption.Rect.Box(20, 56, 552, 32);
 
         var bar = ScreenKit.Child(root, "Progress");
-        bar.RectTransform.Box(20, 78, 400, 34);
-        ScreenKit.Panel(bar, ScreenKit.WellColour, 17, blocks: false);
+        bar.RectTransform.Box(20, 100, 320, 32);
+        ScreenKit.Panel(bar, ScreenKit.WellColour, 16, blocks: false);
         var fill = ScreenKit.Child(bar, "Fill");
         fill.RectTransform.Stretch(4);
-        var fillImage = ScreenKit.Panel(fill, ScreenKit.Go, 13, blocks: false);
+        var fillImage = ScreenKit.Panel(fill, ScreenKit.Go, 12, blocks: false);
         fillImage.FillAmount = 0;
-        var order = ScreenKit.Label(root, "OrderQuantity", "", 36, TextAlign.Right);
-        order.Rect.Box(430, 70, 142, 50);
+        var queued = ScreenKit.Label(root, "QueuedCaption", ExchangeTexts.QueuedCaption, 24, TextAlign.Right, ScreenKit.Caption, outline: false);
+        queued.Rect.Box(350, 98, 96, 36);
+        var order = ScreenKit.Label(root, "OrderQuantity", "", 36, TextAlign.Left);
+        order.Rect.Box(454, 92, 118, 48);
 
         var line = root.AddComponent<ExchangeLine>();
         line.RateText = rate;
-        line.UnitTimeText = unitTime;
+        line.CaptionText = caption;
         line.OrderLine = fillImage;
         line.OrderQuantity = order;
         (int Quantity, float X, float Width)[] buttons = [(1, 20, 170), (10, 210, 170), (100, 400, 172)];
         foreach (var (quantity, x, width) in buttons)
         {
             var button = ScreenKit.Button(root, "Order" + StoredInt.Format(quantity), "Order " + StoredInt.Format(quantity), ScreenKit.Go, 30);
-            button.GameObject.RectTransform.Box(x, 128, width, 56);
+            button.GameObject.RectTransform.Box(x, 146, width, 52);
             button.OnClick.AddListener(() => line.ExchangeCurrency(quantity));
             if (quantity == 1) line.Button1 = button;
             else if (quantity == 10) line.Button10 = button;

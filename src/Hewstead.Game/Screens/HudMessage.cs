@@ -51,12 +51,12 @@ public sealed class HudMessage : Behaviour
         if (Backing is not null) Backing.Alpha = Palette.Panel.W * alpha;
     }
 
-    /// <summary>The line under the top strip, below the exchange's notice; hidden until something is said.</summary>
+    /// <summary>The line under the top strip, below the exchange's notice and clear of the rows of edge pins; hidden until something is said.</summary>
     public static HudMessage Build(Scene scene, Transform canvas)
     {
         var obj = scene.CreateUI(ObjectName, canvas);
         obj.Transform.SetAsFirstSibling();
-        obj.RectTransform.Anchor(new Vector2(0.5f, 1)).Place(new Vector2(0, -232), new Vector2(620, 72));
+        obj.RectTransform.Anchor(new Vector2(0.5f, 1)).Place(new Vector2(0, -262), new Vector2(540, 72));
         var backing = ScreenKit.Panel(obj, Palette.Panel, 34, blocks: false);
         var text = ScreenKit.Label(obj, "MessageText", "", 32, TextAlign.Center, Palette.Accent);
         text.Rect.Stretch(18, 6, 18, 6);

@@ -25,6 +25,7 @@ public static class PlaceIcons
         "upgrade" => Pin("place-upgrade", colour, ArrowUp),
         "build" => Pin("place-build", colour, Hammer),
         "chest" => Pin("place-chest", colour, ChestBox),
+        "tree" => Pin("place-tree", colour, Tree),
         _ => Pin("place-" + kind, colour, Arrow),
     };
 
@@ -86,6 +87,15 @@ public static class PlaceIcons
         c.Polygon([new(68, 26), new(90, 60), new(68, 60)], ColorUtil.FromHex("E53935"));
         c.Polygon([new(60, 32), new(60, 60), new(40, 60)], Ink);
         c.Polygon([new(30, 66), new(98, 66), new(86, 80), new(42, 80)], ColorUtil.FromHex("1E88E5"));
+    }
+
+    /// <summary>A little tree: a tree to chop stands here (an arrow down read as "go south").</summary>
+    private static void Tree(Canvas2D c)
+    {
+        c.Polygon([new(59, 62), new(69, 62), new(69, 84), new(59, 84)], ColorUtil.FromHex("6D4C41"));
+        c.Circle(new Vector2(64, 42), 20, ColorUtil.FromHex("43A047"));
+        c.Circle(new Vector2(52, 54), 14, ColorUtil.FromHex("388E3C"));
+        c.Circle(new Vector2(76, 54), 14, ColorUtil.FromHex("388E3C"));
     }
 
     private static void Arrow(Canvas2D c)

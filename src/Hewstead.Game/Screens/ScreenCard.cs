@@ -79,6 +79,7 @@ public static class ScreenCard
             g.PaddingTop = 12;
         });
         scroll.Content = content.RectTransform;
+        ScrollHint.Build(scroll);
         return content.RectTransform;
     }
 

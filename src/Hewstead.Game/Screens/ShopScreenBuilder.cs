@@ -18,7 +18,7 @@ public static class ShopScreenBuilder
         var body = parts.Body;
 
         var timer = ScreenKit.Child(body, "Timer");
-        timer.RectTransform.Row(0, 64, 60, 60);
+        timer.RectTransform.Row(0, 64, 40, 40);
         ScreenKit.Panel(timer, ScreenKit.WellColour, 32, blocks: false);
         var clock = ScreenKit.Child(timer, "ClockIcon");
         clock.RectTransform.Box(14, 6, 52, 52);
@@ -26,7 +26,7 @@ public static class ShopScreenBuilder
         var caption = ScreenKit.Label(timer, "TimerCaption", "New stock in", 30, TextAlign.Left, ScreenKit.Caption, outline: false);
         caption.Rect.Box(80, 0, 220, 64);
         var time = ScreenKit.Label(timer, "TimeText", "00:00:00", 40, TextAlign.Right, Palette.Accent);
-        time.Rect.Box(290, 0, 180, 64);
+        time.Rect.Box(310, 0, 196, 64);
 
         var content = ScreenCard.ScrollList(body, 80, Cell, Spacing);
         var empty = ScreenCard.EmptyHint(content, "All sold — new stock soon!");

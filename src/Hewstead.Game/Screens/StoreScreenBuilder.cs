@@ -24,7 +24,7 @@ public static class StoreScreenBuilder
         var stock = ScreenKit.Child(body, "WoodStock");
         stock.RectTransform.Row(0, 84, 70, 70);
         ScreenKit.Panel(stock, ScreenKit.WellColour, 42, blocks: false);
-        var caption = ScreenKit.Label(stock, "StockCaption", "Felled logs", 30, TextAlign.Left, ScreenKit.Caption, outline: false);
+        var caption = ScreenKit.Label(stock, "StockCaption", "Felled logs\nthis visit", 28, TextAlign.Left, ScreenKit.Caption, outline: false);
         caption.Rect.Box(30, 0, 230, 84);
         var log = ScreenKit.Child(stock, "WoodIcon");
         log.RectTransform.Box(284, 14, 56, 56);
@@ -46,7 +46,9 @@ public static class StoreScreenBuilder
         iconObj.RectTransform.Box(130, 56, 220, 220);
         var icon = iconObj.AddComponent<Image>(i => i.RaycastTarget = false);
         var name = ScreenKit.Label(offer, "Name", "", 48, TextAlign.Center);
-        name.Rect.Row(318, 64, 20, 20);
+        name.Rect.Row(308, 60, 20, 20);
+        var power = ScreenKit.Label(offer, "PerChop", "", 34, TextAlign.Center, Palette.Accent);
+        power.Rect.Row(368, 44, 20, 20);
         var buy = ScreenKit.Button(offer, "BuyButton", "", ScreenKit.Go, 44, out var price);
         buy.GameObject.RectTransform.Box(90, 420, 300, 100);
         price.Rect.Stretch(16, 6, 70, 6);
@@ -60,8 +62,8 @@ public static class StoreScreenBuilder
         soldOut.Transform.LocalEulerAngles = new Vector3(0, 0, 8);
         soldOut.SetActive(false);
 
-        var hint = ScreenKit.Label(body, "Hint", "Logs come from every tree you fell to a stump.\nThe stand takes only these, not your wallet's Wood.", 26, TextAlign.Center, ScreenKit.Caption, outline: false);
-        hint.Rect.Row(730, 80);
+        var hint = ScreenKit.Label(body, "Hint", "Logs come from every tree you fell to a stump.\nThe stand takes only these, not your wallet's Wood.\nThe count starts afresh each time you come back to the base.", 26, TextAlign.Center, ScreenKit.Caption, outline: false);
+        hint.Rect.Row(720, 110);
 
         var store = parts.Root.AddComponent<Store>();
         store.Wood = wood;
@@ -74,19 +76,23 @@ public static class StoreScreenBuilder
         var bases = context.Content.Weapons.WeaponBases;
         foreach (var item in data.Items) store._items.Add(bases.First(t => t.AssetName == item.Template));
         store._itemID = data.Start;
-        buy.OnClick.AddListener(() => Checkout(store, data, context, scene.Runtime.Random));
+        var shown = parts.Root.AddComponent<StandOffer>(o =>
+        {
+            o.Store = store;
+            o.Items = data.Items;
+            o.PowerText = power;
+        });
+        buy.OnClick.AddListener(() => Checkout(store, shown, context));
         return store;
     }
 
-    // What the stand's Buy hands over is a template; the base makes it a new weapon of the level and
-    // rarity the designers gave that entry and puts it into the inventory. Nothing paid for is ever
-    // dropped, so a full inventory still takes it (as an unequipped weapon does).
-    private static void Checkout(Store store, ScreensData.StorePlace data, BaseContext context, IRandom random)
+    // What the stand's Buy hands over is a template; the base hands over the weapon shown for it (of the
+    // level and rarity the designers gave that entry) and puts it into the inventory. Nothing paid for is
+    // ever dropped, so a full inventory still takes it (as an unequipped weapon does).
+    private static void Checkout(Store store, StandOffer offer, BaseContext context)
     {
-        int position = store._itemID;
-        if (store.Buy() is not { } template) return;
-        var entry = data.Items[position];
-        context.Inventory.WeaponItems.Add(Weapon.CreateWeapon(template, entry.Rarity, entry.Level, new CurrencyMap(), 1, random));
+        if (offer.Current is not { } weapon || store.Buy() is null) return;
+        context.Inventory.WeaponItems.Add(weapon);
         context.Inventory.SaveInventory();
     }
 }

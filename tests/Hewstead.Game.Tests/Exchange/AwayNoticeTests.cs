@@ -14,7 +14,7 @@ public class AwayNoticeTests
     public void The_HUD_says_what_is_ready_the_opening_pays_exactly_that_and_the_bank_line_says_so()
     {
         var rig = new BaseRig(stored: [(Wallet.SaveKey, "0:600,1:0,2:0,3:0,4:0")]);
-        Assert.False(Notice(rig).GameObject.ActiveSelf);
+        Assert.False(Notice(rig).Shown);
         rig.Open(rig.Exchange);
         rig.Click(BaseRig.Child<Button>(rig.Exchange, "Order10"));
         Assert.Equal(10, rig.Store.GetInt("Coalorder"));
@@ -23,19 +23,53 @@ public class AwayNoticeTests
         var back = rig.Restart();
         var notice = Notice(back);
         string bank = back.Store.GetString(ExchangeCenter.BankKey);
-        Assert.True(notice.GameObject.ActiveSelf);
+        Assert.True(notice.Shown);
         Assert.Equal("Exchange: <sprite=1>10 Coal ready", notice.Text!.Value);
         Assert.Equal(bank, back.Store.GetString(ExchangeCenter.BankKey)); // foreseeing settles nothing
 
         back.Open(back.Exchange);
         Assert.Equal(CurrencyText.CurrencyToString(notice.Ready), CurrencyText.CurrencyToString(back.Exchange.AwayPaid));
-        Assert.False(notice.GameObject.ActiveSelf);
+        Assert.False(notice.Shown);
         var away = back.Exchange.AwayNote!;
         Assert.True(away.GameObject.ActiveInHierarchy);
         Assert.Equal("+<sprite=1>10 Coal while you were away", away.Value);
         back.Host.StepSeconds(ExchangeCenter.AwayNoteSeconds + 0.1);
         Assert.False(away.GameObject.ActiveSelf);
         Assert.True(back.Exchange.BankLine!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Units_made_during_play_reach_the_hud_too_but_only_those_made_while_closed_count_as_away()
+    {
+        var unit = TimeSpan.FromSeconds(BaseRig.Content.Exchange.Rates[0].BaseTime);
+        var rig = new BaseRig(stored: [(Wallet.SaveKey, "0:600,1:0,2:0,3:0,4:0")]);
+        rig.Open(rig.Exchange);
+        rig.Click(BaseRig.Child<Button>(rig.Exchange, "Order10"));
+        rig.Screens.CloseCurrent();
+        rig.Clock.Advance(unit * 5);
+        var back = rig.Restart();
+        var notice = Notice(back);
+        Assert.Equal("Exchange: <sprite=1>5 Coal ready", notice.Text!.Value);
+
+        // Two more units' time of play with the exchange closed: the HUD keeps count.
+        back.Clock.Advance(unit * 2);
+        back.Host.StepSeconds(ExchangeNotice.RecheckSeconds + 0.1);
+        Assert.True(notice.Shown);
+        Assert.Equal("Exchange: <sprite=1>7 Coal ready", notice.Text.Value);
+
+        back.Open(back.Exchange);
+        Assert.Equal(7, back.Exchange.Bank[CurrencyType.Coal]);
+        Assert.Equal("1:5", CurrencyText.CurrencyToString(back.Exchange.AwayPaid));
+        Assert.Equal("+<sprite=1>5 Coal while you were away", back.Exchange.AwayNote!.Value);
+
+        // A unit finished later in play shows on the HUD once the exchange is closed again.
+        back.Screens.CloseCurrent();
+        back.Host.StepSeconds(ExchangeNotice.RecheckSeconds + 0.1);
+        Assert.False(notice.Shown);
+        back.Clock.Advance(unit + TimeSpan.FromSeconds(1));
+        back.Host.StepSeconds(ExchangeNotice.RecheckSeconds + 0.1);
+        Assert.Equal("Exchange: <sprite=1>1 Coal ready", notice.Text.Value);
+        Assert.True(notice.Shown);
     }
 
     [Theory]

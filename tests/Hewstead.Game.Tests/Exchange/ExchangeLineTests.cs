@@ -14,6 +14,7 @@ public class ExchangeLineTests
         rig.Open();
         var line = rig.Lines.Single();
         Assert.Equal("<sprite=1>1 << <sprite=0>50", line.RateText!.Value);
+        Assert.Equal("1 Coal for 50 Wood, 1 min each", line.CaptionText!.Value);
         Assert.Equal(12, line.EnoughCurrency());
         Assert.Equal((true, true, false), (line.Button1!.Interactable, line.Button10!.Interactable, line.Button100!.Interactable));
 
@@ -35,12 +36,23 @@ public class ExchangeLineTests
 
         rig.Reopen(TimeSpan.FromSeconds(150));
         line = rig.Lines.Single();
-        Assert.Equal(2, rig.Center.AwayPaid[Coal]);
+        Assert.Empty(rig.Center.AwayPaid); // made while the game ran, the exchange closed: not "while you were away"
         Assert.Equal(3, rig.Center.Bank[Coal]);
         Assert.Equal(7, rig.Order(Coal));
         Assert.InRange(line.Timer, 30f, 30f + 1.5f / 60); // and the one frame since the opening
         Assert.Equal(MomentText.Format(rig.Now), rig.Moment(Coal));
         Assert.Equal("<sprite=1>7", line.OrderQuantity!.Value);
+    }
+
+    [Fact]
+    public void A_rate_of_two_prices_reads_as_one_sentence()
+    {
+        var rate = new ExchangePrice
+        {
+            ProductAndPrice = [new(CurrencyType.BlueCristal, 2), new(CurrencyType.Coal, 5), new(CurrencyType.GreenCristal, 3)],
+            BaseTime = 90,
+        };
+        Assert.Equal("2 blue crystal for 5 Coal and 3 green crystal, 1 min 30 s each", ExchangeTexts.Caption(rate));
     }
 
     [Theory]

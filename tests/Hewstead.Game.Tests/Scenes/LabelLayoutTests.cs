@@ -65,5 +65,33 @@ public class LabelLayoutTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_base_upgrade_name_stands_clear_of_its_level_sign(int width, int height)
+    {
+        var screen = new Vector2(width, height);
+        var rig = GameTestRig.Base(screen: screen);
+        var scene = rig.Scene;
+        var hero = scene.FindObjectOfType<Hero>()!;
+        var layout = new LabelLayout();
+        int seen = 0;
+        // North of the board, and beside it, where a player walking down to it sees both texts.
+        foreach (var spot in new Vector2[] { new(-3, -3), new(0, -5), new(-3, -6), new(-6, -8) })
+        {
+            hero.Transform.Position = new Vector3(spot.X, 0.05f, spot.Y);
+            rig.Host.Step(90);
+            var camera = scene.FindObjectOfType<Camera>()!;
+            var labels = scene.FindObjectsOfType<WorldText>().Where(l => l.IsActiveAndEnabled && l.Value.Length > 0).ToList();
+            layout.Lay(labels, new ScreenProjection(camera, screen), LabelLayout.Area(screen), Measure);
+            var titles = layout.Placed.Where(p => p.Label.Value == "Base Upgrade").ToList();
+            var signs = layout.Placed.Where(p => p.Label.Value.StartsWith("Level ", StringComparison.Ordinal)).ToList();
+            if (titles.Count == 0 || signs.Count == 0) continue;
+            var (title, sign) = (titles[0], signs[0]);
+            seen++;
+            Assert.False(Overlap(title.Box, sign.Box), $"at {spot} in {width} × {height}: '{title.Label.Value}' at {title.Centre} lies on '{sign.Label.Value}' at {sign.Centre}");
+        }
+        Assert.True(seen > 0, $"the board's name and sign were never both shown in {width} × {height}");
+    }
+
     private static bool Overlap(Vector4 a, Vector4 b) => a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
 }

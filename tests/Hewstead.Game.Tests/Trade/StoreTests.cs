@@ -13,8 +13,12 @@ public class StoreTests
         rig.Open(rig.Stand);
         Assert.Equal("Hatchet", rig.Stand.NameText!.Value);
         Assert.Equal("Buy 50", rig.Stand.PriceText!.Value);
+        var offer = rig.Stand.GetComponent<Hewstead.Game.Screens.StandOffer>()!;
+        Assert.Equal("per chop: <sprite=0> 2", offer.PowerText!.Value);
+        var shown = offer.Current;
         Assert.True(rig.Stand.Button!.Interactable); // exactly the price is enough
         rig.Click(rig.Stand.Button);
+        Assert.Same(shown, rig.Inventory.WeaponItems.Single()); // the weapon shown is the one handed over
         Assert.Equal(0, rig.Wood.Wood());
         Assert.Equal("x0", rig.Wood.Text!.Value);
         Assert.Equal("Woodsman's Axe", rig.Stand.NameText.Value);

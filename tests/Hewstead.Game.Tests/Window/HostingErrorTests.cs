@@ -18,6 +18,8 @@ public sealed class HostingErrorTests : IDisposable
         Assert.Equal(4, result.ExitCode);
         Assert.Contains("--headless", result.Output);
         Assert.Contains("no display", result.Log);
+        // A start that never got going keeps no flight recording: the sessions recorded before stay where they were.
+        Assert.False(File.Exists(Path.Combine(folder, "hewstead.flight.txt")));
     }
 
     [Fact]
