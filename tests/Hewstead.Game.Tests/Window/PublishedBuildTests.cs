@@ -44,7 +44,9 @@ public sealed class PublishedBuildTests : IDisposable
         Assert.Contains("\"Wallet\" = text 0:20000", second.Log);
 
         // Third start: walk into a tree, then clicks whose press and release reach the window together.
-        var walk = Enumerable.Range(20, 200).SelectMany(f => new[] { "--press", $"W@{f}" });
+        // The walk is a tap a frame with a frame off every 20: a direction held half a second at a tree
+        // walks away from it, and a run in real time cannot know the frame the tree is reached.
+        var walk = Enumerable.Range(20, 200).Where(f => f % 20 != 0).SelectMany(f => new[] { "--press", $"W@{f}" });
         var clicked = RunWine(exe, ["--save", save, "--log-saves", "--realtime", "--frames", "1500", "--screenshot", WindowsPath(Shot("wine-instant-clicks.png")), .. walk],
             whileRunning: ClickInstantly);
         // Nothing else pays in this start: each wallet write is a chop's Wood.
