@@ -133,9 +133,9 @@ internal static class ImportScanner
                     else member.DecodeFieldSignature(collector, null);
                     break;
                 case HandleKind.MethodSpecification:
-                    var spec = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    Token(spec.Method);
-                    spec.DecodeSignature(collector, null);
+                    var instantiation = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    Token(instantiation.Method);
+                    instantiation.DecodeSignature(collector, null);
                     break;
                 case HandleKind.StandaloneSignature:
                     var signature = reader.GetStandaloneSignature((StandaloneSignatureHandle)handle);
